@@ -1,0 +1,8 @@
+namespace Town.Platform;
+
+/// <summary>The local test advertising network. (Filled in by the ads work.)</summary>
+public sealed class TestAdNetwork
+{
+    internal TestAdNetwork(Engine engine) { _ = engine; }
+    internal void Update(float realDelta) { _ = realDelta; }
+}

@@ -1,0 +1,98 @@
+namespace Town.Platform;
+
+/// <summary>
+/// The registry of scenes by name and the loading of one. A load asked for during a frame
+/// happens at the end of that frame: the current scene's objects are destroyed (those kept
+/// across loads survive), the new scene is built by its builder, its components are created and
+/// enabled, then every component hears that the scene has loaded; before-first-frame follows in
+/// the next frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Action<SceneBuilder>> _builders = new(StringComparer.Ordinal);
+    private string? _pending;
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        kept = new Scene("(kept across loads)");
+    }
+
+    /// <summary>Objects kept across scene loads live here.</summary>
+    internal Scene kept { get; }
+
+    /// <summary>The scene being played; an empty scene before any load.</summary>
+    public Scene active { get; private set; } = new("");
+
+    public string activeSceneName => active.name;
+
+    /// <summary>Raised after a scene has loaded and its components were created and enabled.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void Register(string name, Action<SceneBuilder> build) => _builders[name] = build;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>Asks for the scene to be loaded at the end of this frame. An unknown name logs a line and changes nothing.</summary>
+    public void Load(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _engine.Log.Info($"scene '{name}' is not registered; staying in '{active.name}'");
+            return;
+        }
+        _pending = name;
+    }
+
+    public bool IsLoadPending => _pending != null;
+
+    /// <summary>Loads a scene at once (used to start the game and by tests).</summary>
+    public void LoadNow(string name)
+    {
+        _pending = name;
+        ApplyPendingLoad();
+    }
+
+    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.transform.root.sceneObject;
+        if (root.scene == kept) return;
+        root.scene?.RemoveRoot(root);
+        root.MoveToScene(kept);
+        kept.AddRoot(root);
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pending == null) return;
+        var name = _pending;
+        _pending = null;
+        if (!_builders.TryGetValue(name, out var build)) return;
+
+        var old = active;
+        foreach (var root in old.roots.ToArray())
+            _engine.Lifecycle.DestroyNow(root);
+        _engine.Lifecycle.FlushDestroyed();
+
+        var scene = new Scene(name);
+        active = scene;
+        var builder = new SceneBuilder(_engine, scene);
+        _engine.Lifecycle.BeginBuild();
+        try { build(builder); }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"building scene '{name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+        finally { _engine.Lifecycle.EndBuild(scene.roots.ToArray()); }
+
+        foreach (var c in _engine.Lifecycle.Live.ToArray())
+            if (!c.isDestroyed) _engine.Lifecycle.Invoke(c, "scene loaded", x => x.OnSceneLoaded(name));
+        try { SceneLoaded?.Invoke(name); }
+        catch (Exception e) { _engine.Log.Error($"scene-loaded listener threw: {e.Message}"); }
+        _engine.Log.Info($"scene '{name}' loaded");
+    }
+}
