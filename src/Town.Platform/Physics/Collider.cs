@@ -1,8 +1,13 @@
+using System.Numerics;
+
 namespace Town.Platform;
 
-/// <summary>A 2D collider. (Filled in by the physics work.)</summary>
+/// <summary>A 2D collider: a shape in its object's local space, offset from the pivot.</summary>
 public abstract class Collider : Component
 {
     public bool isTrigger;
-    public System.Numerics.Vector2 offset;
+    public Vector2 offset;
+
+    /// <summary>World-space bounds of the shape.</summary>
+    public abstract Bounds bounds { get; }
 }
