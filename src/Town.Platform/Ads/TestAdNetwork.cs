@@ -5,4 +5,6 @@ public sealed class TestAdNetwork
 {
     internal TestAdNetwork(Engine engine) { _ = engine; }
     internal void Update(float realDelta) { _ = realDelta; }
+    /// <summary>Adds the visible test ads on top of everything.</summary>
+    internal void EmitOverlays(DrawList list) { _ = list; }
 }

@@ -47,6 +47,7 @@ public sealed partial class Engine
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         SortingLayers = new SortingLayers();
+        Overlays = new ScreenOverlays();
         Services = options.services ?? new HeadlessPlatformServices(Log) { IsOnline = options.online };
         Settings = options.dataDirectory == null
             ? StoredSettings.InMemory(Log)
@@ -76,6 +77,7 @@ public sealed partial class Engine
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public SortingLayers SortingLayers { get; }
+    public ScreenOverlays Overlays { get; }
     public IPlatformServices Services { get; }
     public StoredSettings Settings { get; }
     public AnalyticsSink Analytics { get; }

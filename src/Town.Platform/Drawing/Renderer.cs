@@ -8,4 +8,7 @@ public abstract class Renderer : Component
 
     /// <summary>World bounds of what is drawn (x and y; z is the transform's).</summary>
     public abstract Bounds bounds { get; }
+
+    /// <summary>Adds this renderer's quads to the world pass. Reads the scene, never changes it.</summary>
+    internal abstract void Emit(DrawList list, in DrawContext context);
 }

@@ -8,4 +8,6 @@ public sealed class UiSystem
     internal void BeginFrame() { _ = _engine; }
     public bool IsPointerOverUi(int fingerId) { _ = fingerId; return false; }
     public object? currentSelected => null;
+    /// <summary>Adds the screen-space canvases' items, by canvas order.</summary>
+    internal void EmitScreen(DrawList list) { _ = list; }
 }

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Town.Platform;
+
+public enum DrawKind : byte
+{
+    /// <summary>A textured (art) or solid quad.</summary>
+    Quad,
+    /// <summary>A line of text in a box.</summary>
+    Text,
+}
+
+public enum TextAlign : byte { Left, Center, Right }
+
+/// <summary>
+/// One thing for the renderer to draw, already placed: a quad is the unit square (0,0)–(1,1)
+/// mapped by <see cref="transform"/> into world units (world pass) or screen pixels with the
+/// origin at the bottom left (screen passes). The renderer holds no game rule: it draws these in
+/// list order.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind kind;
+    public bool screenSpace;
+    /// <summary>Unit square to world units or screen pixels.</summary>
+    public Matrix3x2 transform;
+    /// <summary>Art key of the texture (a sprite's art), or none for a solid colour.</summary>
+    public string? art;
+    /// <summary>Part of the art's box drawn on the quad: u0, v0, u1, v1 in 0..1, v up. Swapped ends flip.</summary>
+    public Vector4 uv;
+    public Color color;
+    /// <summary>When set, only the part inside this world rectangle (or screen rectangle) is drawn.</summary>
+    public bool clipped;
+    public Vector4 clipRect; // x min, y min, x max, y max
+    // Text
+    public string? text;
+    public float fontSize;
+    public TextAlign align;
+
+    public static Matrix3x2 Rect(float x, float y, float width, float height) =>
+        new(width, 0, 0, height, x, y);
+}
