@@ -1,0 +1,10 @@
+namespace Town.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Little Town: the desktop window is not built yet.");
+        return args.Length == 0 ? 0 : 2;
+    }
+}

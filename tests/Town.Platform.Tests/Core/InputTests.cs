@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Town.Platform.Tests.Core;
+
+public class InputTests
+{
+    [Fact]
+    public void The_pointer_becomes_the_first_touch_with_its_phases()
+    {
+        var host = new HeadlessHost();
+        host.LoadFixture(_ => { });
+        var input = host.Engine.Input;
+        host.Step();
+        Assert.Equal(0, input.touchCount);
+        host.PressScreen(100, 200);
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).phase);
+        Assert.True(input.GetMouseButtonDown(0));
+        host.Step();
+        Assert.Equal(TouchPhase.Stationary, input.GetTouch(0).phase);
+        host.MoveScreen(110, 200);
+        Assert.Equal(TouchPhase.Moved, input.GetTouch(0).phase);
+        Assert.Equal(new Vector2(10, 0), input.GetTouch(0).deltaPosition);
+        host.Release();
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+        Assert.True(input.GetMouseButtonUp(0));
+        host.Step();
+        Assert.Equal(0, input.touchCount);
+        host.PressScreen(1, 1);
+        host.Cancel();
+        Assert.Equal(TouchPhase.Cancelled, input.GetTouch(0).phase);
+    }
+
+    [Fact]
+    public void Real_touch_points_keep_their_ids_and_end_when_lifted()
+    {
+        var host = new HeadlessHost();
+        host.LoadFixture(_ => { });
+        var input = host.Engine.Input;
+        input.FeedTouches(new[] { (7, new Vector2(5, 5)), (9, new Vector2(50, 50)) });
+        host.Engine.Step(1 / 60f);
+        Assert.Equal(2, input.touchCount);
+        Assert.All(input.touches, t => Assert.Equal(TouchPhase.Began, t.phase));
+        input.FeedTouches(new[] { (9, new Vector2(55, 50)) });
+        host.Engine.Step(1 / 60f);
+        Assert.Contains(input.touches, t => t.fingerId == 9 && t.phase == TouchPhase.Moved);
+        Assert.Contains(input.touches, t => t.fingerId == 7 && t.phase == TouchPhase.Ended);
+    }
+
+    [Fact]
+    public void The_camera_converts_between_screen_pixels_and_world_points()
+    {
+        var host = new HeadlessHost(new EngineOptions { screenWidth = 1920, screenHeight = 1080 });
+        host.LoadFixture(b =>
+        {
+            var cam = b.Object("Main Camera", null, 3, 1, -10);
+            cam.tag = "MainCamera";
+            cam.AddComponent<Camera>().orthographicSize = 5;
+        });
+        var camera = host.Engine.MainCamera!;
+        var world = camera.ScreenToWorldPoint(new Vector3(960, 540, 0));
+        Assert.Equal(3f, world.X, 4);
+        Assert.Equal(1f, world.Y, 4);
+        var top = camera.ScreenToWorldPoint(new Vector3(960, 1080, 0));
+        Assert.Equal(6f, top.Y, 4);
+        var back = camera.WorldToScreenPoint(new Vector3(4, 2, 0));
+        Assert.Equal(960 + 108, back.X, 3);
+        Assert.Equal(540 + 108, back.Y, 3);
+    }
+}
