@@ -46,11 +46,11 @@ public abstract class Ad
     /// <summary>Takes the ad off the screen for good; it raises no further events.</summary>
     public void Destroy() => network.DestroyAd(this);
 
-    internal void RaiseLoaded() => Loaded?.Invoke();
-    internal void RaiseFailedToLoad(string message) => FailedToLoad?.Invoke(message);
-    internal void RaiseOpening() => Opening?.Invoke();
-    internal void RaiseClosed() => Closed?.Invoke();
-    internal void RaiseLeftApplication() => LeftApplication?.Invoke();
+    internal void RaiseLoaded() => network.Raise(Loaded);
+    internal void RaiseFailedToLoad(string message) => network.Raise(FailedToLoad, message);
+    internal void RaiseOpening() => network.Raise(Opening);
+    internal void RaiseClosed() => network.Raise(Closed);
+    internal void RaiseLeftApplication() => network.Raise(LeftApplication);
 
     internal string Describe() => $"{FormatName(format)} {adUnitId}";
 

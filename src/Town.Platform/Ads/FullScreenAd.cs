@@ -15,5 +15,5 @@ public abstract class FullScreenAd : Ad
     /// <summary>Puts the loaded ad on screen (<see cref="Ad.Opening"/> follows), or raises <see cref="FailedToShow"/>.</summary>
     public void Show() => network.ShowFullScreen(this);
 
-    internal void RaiseFailedToShow(string message) => FailedToShow?.Invoke(message);
+    internal void RaiseFailedToShow(string message) => network.Raise(FailedToShow, message);
 }

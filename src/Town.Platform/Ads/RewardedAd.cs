@@ -14,5 +14,5 @@ public sealed class RewardedAd : FullScreenAd
 
     public event Action<AdReward>? UserEarnedReward;
 
-    internal void RaiseUserEarnedReward(AdReward earned) => UserEarnedReward?.Invoke(earned);
+    internal void RaiseUserEarnedReward(AdReward earned) => network.Raise(UserEarnedReward, earned);
 }

@@ -38,6 +38,7 @@ public sealed class TestAdNetwork
     private double _now;
     private double _initDeadline;
     private bool _dispatching;
+    private string _raising = "";
 
     internal TestAdNetwork(Engine engine) { _engine = engine; }
 
@@ -327,8 +328,9 @@ public sealed class TestAdNetwork
                 var (ad, line, raise) = _events.Dequeue();
                 if (ad is { isDestroyed: true }) continue;
                 Log(line);
+                _raising = line;
                 try { raise(); }
-                catch (Exception e) { _engine.Log.Error($"ads: a handler of \"{line}\" threw: {e}"); }
+                catch (Exception e) { HandlerFailed(e); }
             }
         }
         finally { _dispatching = false; }
@@ -338,8 +340,34 @@ public sealed class TestAdNetwork
     {
         var callbacks = _initCallbacks.ToArray();
         _initCallbacks.Clear();
-        _events.Enqueue((null, "initialisation complete", () => { foreach (var c in callbacks) c(); }));
+        _events.Enqueue((null, "initialisation complete", () => { foreach (var c in callbacks) Raise(c); }));
     }
+
+    /// <summary>
+    /// Calls each handler of an event on its own, so one that throws (logged as an error) does not
+    /// keep the others from hearing it.
+    /// </summary>
+    internal void Raise(Action? handlers)
+    {
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action)d)(); }
+            catch (Exception e) { HandlerFailed(e); }
+        }
+    }
+
+    internal void Raise<T>(Action<T>? handlers, T argument)
+    {
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action<T>)d)(argument); }
+            catch (Exception e) { HandlerFailed(e); }
+        }
+    }
+
+    private void HandlerFailed(Exception e) => _engine.Log.Error($"ads: a handler of \"{_raising}\" threw: {e}");
 
     private void Queue(Ad ad, string what, Action raise) => _events.Enqueue((ad, ad.Describe() + ": " + what, raise));
 
