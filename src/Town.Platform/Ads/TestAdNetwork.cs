@@ -80,7 +80,7 @@ public sealed class TestAdNetwork
     /// <summary>Every load the network received, in order.</summary>
     public IReadOnlyList<AdLoadRecord> Requests => _requests;
     /// <summary>The ads created and not destroyed, in creation order.</summary>
-    public IReadOnlyList<Ad> Ads => _ads;
+    public IReadOnlyList<Ad> LiveAds => _ads;
     /// <summary>What is on screen, bottom first: banners, then the full-screen ad.</summary>
     public IReadOnlyList<AdOverlay> Overlays => _overlays;
     /// <summary>The full-screen ad on screen, or none.</summary>

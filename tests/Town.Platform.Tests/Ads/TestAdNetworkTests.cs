@@ -281,7 +281,7 @@ public class TestAdNetworkTests
         banner.Destroy();
         f.Run(1f);
         Assert.Empty(f.Seen);
-        Assert.DoesNotContain(banner, f.Ads.Ads);
+        Assert.DoesNotContain(banner, f.Ads.LiveAds);
 
         var video = f.LoadedRewarded();
         video.Show();
