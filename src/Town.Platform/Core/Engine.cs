@@ -49,6 +49,7 @@ public sealed partial class Engine
         SortingLayers = new SortingLayers();
         Overlays = new ScreenOverlays();
         Services = options.services ?? new HeadlessPlatformServices(Log) { IsOnline = options.online };
+        (Services as IEngineAttached)?.Attach(this);
         Settings = options.dataDirectory == null
             ? StoredSettings.InMemory(Log)
             : StoredSettings.Open(System.IO.Path.Combine(options.dataDirectory, "settings.json"), Log);
@@ -239,6 +240,7 @@ public sealed partial class Engine
         Scenes.ApplyPendingLoad();
         Lifecycle.FlushDestroyed();
         Settings.FlushIfDirty();
+        Analytics.Update(Clock.unscaledDeltaTime);
 
         Clock.EndFrame();
     }
