@@ -70,7 +70,7 @@ public abstract class Tween
     public bool isComplete { get; private set; }
     /// <summary>Neither complete nor killed; it may be paused.</summary>
     public bool isActive => !isEnded;
-    /// <summary>Active and not paused.</summary>
+    /// <summary>Active and not paused (also while it waits out its delay).</summary>
     public bool isPlaying => !isEnded && !isPaused;
     /// <summary>Seconds into the current cycle.</summary>
     public float elapsed => _elapsed;
