@@ -206,6 +206,7 @@ public sealed partial class Engine
     {
         s_current = this;
         Clock.Advance(realDeltaSeconds);
+        Audio.Advance(Clock.unscaledDeltaTime);
 
         // 1. input
         Input.BeginFrame(this);
