@@ -207,6 +207,7 @@ public sealed partial class Engine
     {
         s_current = this;
         Clock.Advance(realDeltaSeconds);
+        Audio.Advance(Clock.unscaledDeltaTime); // sound runs on real time: it goes on under a paused game
 
         // 1. input
         Input.BeginFrame(this);
