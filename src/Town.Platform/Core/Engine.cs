@@ -46,8 +46,8 @@ public sealed partial class Engine
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
-        SortingLayers = new SortingLayers();
-        Overlays = new ScreenOverlays();
+        SortingLayers = new SortingLayers(Log);
+        Overlays = new ScreenOverlays(this);
         Services = options.services ?? new HeadlessPlatformServices(Log) { IsOnline = options.online };
         (Services as IEngineAttached)?.Attach(this);
         Settings = options.dataDirectory == null
