@@ -1,0 +1,397 @@
+using System.Numerics;
+using Town.Platform;
+
+namespace Town.Game.Core;
+
+// Where a released item lands: on a free point of an area it may use, attached to an area
+// without points, on the ground, at a ceiling (balloons), or back home.
+public partial class Interactable
+{
+    /// <summary>How an item arrives on a point: a balloon or another item from the circle around it, or another item found below it.</summary>
+    private enum Arrival { Balloon, Dropped, Below }
+
+    /// <summary>Score of a point held by another item in the point choice.</summary>
+    private const float TakenScore = 100f;
+
+    /// <summary>
+    /// Decides where the item ends up after a release (the item mover calls it 0.05 s after the
+    /// finger lifts; <see cref="ResetMe"/> calls it for items dropped on their way home) and moves
+    /// it there with short tweens.
+    /// </summary>
+    public virtual void InteractedWith()
+    {
+        if (tag == "Balloon") ReleaseBalloon();
+        else ReleaseItem();
+    }
+
+    private void ReleaseBalloon()
+    {
+        bool ceilingTouched = false;
+        foreach (var c in DropCircle())
+        {
+            var area = EnabledArea(c);
+            if (area != null && IsListed(c))
+            {
+                if (TryListedArea(c, area, Arrival.Balloon)) return;
+            }
+            else if (area == null && c.tag == "Ceiling")
+            {
+                ceilingTouched = true;
+            }
+        }
+        if (ceilingTouched)
+        {
+            SetOwnSpriteOrder(50);
+            return;
+        }
+        if (AnyTagged(Ray(Vector2.UnitY), "Ceiling")) DetectNearestCeiling(false);
+        else ResetMe();
+    }
+
+    private void ReleaseItem()
+    {
+        if (DetectOnlyGroundWithinSomething)
+        {
+            foreach (var c in DropCircle())
+                if (c.tag == "Ground")
+                {
+                    ChangeMySortingOrderAccordingToWorld();
+                    return;
+                }
+        }
+        else
+        {
+            bool groundTouched = false;
+            foreach (var c in DropCircle())
+            {
+                var area = EnabledArea(c);
+                if (area != null && IsListed(c))
+                {
+                    if (TryListedArea(c, area, Arrival.Dropped)) return;
+                }
+                else if (c.tag == "Ground")
+                {
+                    groundTouched = true;
+                    isOnGround = true;
+                }
+            }
+            if (groundTouched)
+            {
+                ChangeMySortingOrderAccordingToWorld();
+                return;
+            }
+        }
+
+        if (isCheckDownwards && !SearchDownwards()) return;
+        DetectNearestGround(false);
+    }
+
+    /// <summary>The downward search; false when it has already settled the item (on an area or home).</summary>
+    private bool SearchDownwards()
+    {
+        var below = Ray(-Vector2.UnitY);
+        if (DetectOnlyGroundWithinNothing)
+        {
+            if (AnyTagged(below, "Ground")) return true;
+            ResetMe();
+            return false;
+        }
+        bool groundBelow = false;
+        foreach (var hit in below)
+        {
+            var c = hit.collider;
+            var area = EnabledArea(c);
+            if (area != null && IsListed(c))
+            {
+                if (TryListedArea(c, area, Arrival.Below, hit)) return false;
+            }
+            else if (area == null && c.tag == "Ground")
+            {
+                groundBelow = true;
+            }
+        }
+        if (groundBelow) return true;
+        ResetMe();
+        return false;
+    }
+
+    /// <summary>
+    /// Tries every entry of the item's list that is this collider, in list order: an area without
+    /// points takes the item at once, one with a free point places it there. False when every
+    /// matching entry is full.
+    /// </summary>
+    private bool TryListedArea(Collider c, PlacingObjectData area, Arrival arrival, RaycastHit hit = default)
+    {
+        for (int index = 0; index < arrayOfAreasToCollideWith.Length; index++)
+        {
+            if (!ReferenceEquals(arrayOfAreasToCollideWith[index], c)) continue;
+            isOnGround = false;
+            if (area.arrayOfPoints.Length == 0)
+            {
+                if (arrival == Arrival.Below) AttachFromAbove(area, hit);
+                else AttachWhereDropped(area);
+                return true;
+            }
+            int point = FindNearestAvailableChildPointInArea(index);
+            if (point == -1) continue;
+            PlaceOnPoint(area, area.arrayOfPoints[point]!, arrival);
+            return true;
+        }
+        return false;
+    }
+
+    // ---- areas without points -------------------------------------------------------------------
+
+    private void AttachWhereDropped(PlacingObjectData area)
+    {
+        transform.SetParent(area.transform, true);
+        RestoreScale();
+        SortOnArea(area, "Default_Layer");
+        if (area.sortObjectAccordingToPlace) area.SortItemsAccordingToPlacingObject();
+        if (animationToTrigger != null) PlayState(GetComponent<Animator>(), animationToTrigger.name);
+        lastInteractedWithObject = area.sceneObject;
+    }
+
+    private void AttachFromAbove(PlacingObjectData area, RaycastHit hit)
+    {
+        transform.SetParent(area.transform, true);
+        RestoreScale();
+        SortOnArea(area, "Drag_Layer");
+        var target = new Vector3(transform.position.X, hit.collider.transform.position.Y, 0f);
+        transform.TweenMove(target, 0.5f).OnComplete(() =>
+        {
+            if (area.sortObjectAccordingToPlace) area.SortItemsAccordingToPlacingObject();
+            SetLayerOfActiveSprites("Default");
+            if (animationToTrigger != null) PlayState(GetComponent<Animator>(), animationToTrigger.name);
+            lastInteractedWithObject = area.sceneObject;
+        });
+    }
+
+    // ---- points ---------------------------------------------------------------------------------
+
+    private void PlaceOnPoint(PlacingObjectData area, Transform point, Arrival arrival)
+    {
+        PlayARandomPlaceOrItemSound(area.arrayOfObjectPlacedSounds, area.isLoopType, area.myAudioSource);
+        // The point is taken from here on: occupancy is parenting.
+        transform.SetParent(point, true);
+        RestoreScale();
+        RestoreLocalRotation();
+        SortOnArea(area, area.tag == "trash" ? "Default_Layer" : "Drag_Layer");
+
+        bool face = arrival != Arrival.Balloon && area.tag == "faceObject";
+        if (area.tag == "handObject" || face) SetCharacterAnimator(area, false);
+
+        transform.TweenMove(point.position, 0.25f).OnComplete(() => OnArrivedAtPoint(area, point, arrival));
+
+        if (area.isTouchedObjectReset)
+        {
+            transform.TweenScale(0f, 0.25f).OnComplete(ResetMe);
+            if (arrival != Arrival.Below) return;
+        }
+
+        if (area.clipToPlay != null)
+        {
+            PlayState(GetComponent<Animator>(), area.clipToPlay.name);
+        }
+        else if (arrival != Arrival.Below && animationToTrigger != null && area.enabled)
+        {
+            // The area plays the item's animation with the item sitting exactly on its point,
+            // so the move stops here and its completion never runs.
+            engine.Tweens.KillAll(sceneObject);
+            transform.localPosition = Vector3.Zero;
+            PlayState(area.GetComponent<Animator>(), animationToTrigger.name);
+            var areaItem = area.GetComponent<Interactable>();
+            if (areaItem != null) areaItem.isAllowToChangeAnimation = false;
+        }
+        lastInteractedWithObject = area.sceneObject;
+    }
+
+    /// <summary>The move onto a point has ended: announce it and let the item settle in "Default".</summary>
+    private void OnArrivedAtPoint(PlacingObjectData area, Transform point, Arrival arrival)
+    {
+        area.PlayObjectPlacedEvent(point);
+        if (area.tag == "handObject")
+        {
+            SceneSortOrderManager()?.SortItems();
+            SetCharacterAnimator(area, true);
+            SetLayerOfActiveSprites("Default");
+        }
+        else if (arrival != Arrival.Balloon && area.tag == "faceObject")
+        {
+            SetCharacterAnimator(area, true);
+        }
+        else
+        {
+            if (area.sortObjectAccordingToPlace) area.SortItemsAccordingToPlacingObject();
+            SetLayerOfActiveSprites("Default");
+        }
+    }
+
+    /// <summary>
+    /// The point of the area at entry <paramref name="Index"/> of the item's list that the item
+    /// should take: the nearest free one (the earlier on equal distances), the item's own point if
+    /// it is still on one, or −1 when point 0 is taken and no later point is free.
+    /// </summary>
+    public int FindNearestAvailableChildPointInArea(int Index)
+    {
+        if (Index < 0 || Index >= arrayOfAreasToCollideWith.Length) return -1;
+        var area = arrayOfAreasToCollideWith[Index]?.GetComponent<PlacingObjectData>();
+        if (area == null) return -1;
+        var points = area.arrayOfPoints;
+        if (points.Length == 0) return -1;
+
+        var position = transform.position;
+        float best = Score(points[0], position);
+        int result = best == TakenScore ? -1 : 0;
+        for (int i = 1; i < points.Length; i++)
+        {
+            float d = Score(points[i], position);
+            if (d < best)
+            {
+                best = d;
+                result = i;
+            }
+        }
+        return result;
+    }
+
+    private float Score(Transform? point, Vector3 position)
+    {
+        if (point == null || point.IsDestroyed) return TakenScore;
+        if (point.childCount == 0) return Vector3.Distance(position, point.position);
+        return transform.parent == point ? -1f : TakenScore;
+    }
+
+    // ---- ground and ceiling -----------------------------------------------------------------
+
+    /// <summary>
+    /// Puts the item on the ground. With <paramref name="onGround"/>, ground within 0.1 keeps the
+    /// item where it is; otherwise (and always without it) the item falls in 0.5 s to the nearest
+    /// ground object below it, then is sorted by its height. Without ground below it stays put.
+    /// </summary>
+    public void DetectNearestGround(bool onGround)
+    {
+        if (onGround)
+        {
+            foreach (var c in Circle(0.1f))
+            {
+                Log.Info(c.sceneObject.name);
+                if (c.tag != "Ground") continue;
+                isOnGround = true;
+                ChangeMySortingOrderAccordingToWorld();
+                return;
+            }
+        }
+        var ground = NearestTagged(Ray(-Vector2.UnitY), "Ground");
+        if (ground == null) return;
+        transform.TweenMoveY(ground.position.Y, 0.5f).OnComplete(() =>
+        {
+            isOnGround = true;
+            ChangeMySortingOrderAccordingToWorld();
+        });
+    }
+
+    /// <summary>
+    /// Hangs the item at a ceiling: with <paramref name="onCeiling"/>, a ceiling within 0.1 keeps
+    /// it where it is (else it falls to the ground); otherwise it rises in 0.5 s to the nearest
+    /// ceiling object above it. Its own sprite then draws at order 50.
+    /// </summary>
+    public void DetectNearestCeiling(bool onCeiling)
+    {
+        if (onCeiling)
+        {
+            foreach (var c in Circle(0.1f))
+            {
+                Log.Info(c.sceneObject.name);
+                if (c.tag != "Ceiling") continue;
+                SetOwnSpriteOrder(50);
+                return;
+            }
+            DetectNearestGround(false);
+            return;
+        }
+        var ceiling = NearestTagged(Ray(Vector2.UnitY), "Ceiling");
+        if (ceiling == null) return;
+        transform.TweenMoveY(ceiling.position.Y, 0.5f).OnComplete(() => SetOwnSpriteOrder(50));
+    }
+
+    /// <summary>The tagged object hit by the ray that stands nearest to the item, within 100; the first on ties.</summary>
+    private Transform? NearestTagged(RaycastHit[] hits, string wantedTag)
+    {
+        Transform? best = null;
+        float bestDistance = 100f;
+        var position = transform.position;
+        foreach (var hit in hits)
+        {
+            if (hit.collider.tag != wantedTag) continue;
+            float d = Vector3.Distance(hit.collider.transform.position, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = hit.collider.transform;
+            }
+        }
+        return best;
+    }
+
+    // ---- helpers ----------------------------------------------------------------------------
+
+    /// <summary>The colliders around the release point, a quarter of the item's width in radius.</summary>
+    private Collider[] DropCircle() => Circle(boundsArea * 0.25f);
+
+    private Collider[] Circle(float radius)
+    {
+        var p = transform.position;
+        return engine.Physics.OverlapCircleAll(new Vector2(p.X, p.Y), radius);
+    }
+
+    /// <summary>Every collider on the unlimited ray from the item's position, nearest first.</summary>
+    private RaycastHit[] Ray(Vector2 direction)
+    {
+        var p = transform.position;
+        return engine.Physics.RaycastAll(new Vector2(p.X, p.Y), direction);
+    }
+
+    private static bool AnyTagged(RaycastHit[] hits, string wantedTag)
+    {
+        foreach (var hit in hits)
+            if (hit.collider.tag == wantedTag) return true;
+        return false;
+    }
+
+    private static PlacingObjectData? EnabledArea(Collider c)
+    {
+        var area = c.sceneObject.GetComponent<PlacingObjectData>();
+        return area is { isActiveAndEnabled: true } ? area : null;
+    }
+
+    private bool IsListed(Collider c)
+    {
+        foreach (var entry in arrayOfAreasToCollideWith)
+            if (ReferenceEquals(entry, c)) return true;
+        return false;
+    }
+
+    private void SortOnArea(PlacingObjectData area, string layer)
+    {
+        if (area.isToUseWorldSpace) ChangeMySortingOrderAccordingToWorld();
+        else ChangeMySortingOrderAccordingToPlace(area.getSortingOrderToPlace, layer);
+    }
+
+    private static void SetCharacterAnimator(PlacingObjectData area, bool on)
+    {
+        var animator = area.characterObject?.GetComponent<Animator>();
+        if (animator != null) animator.enabled = on;
+    }
+
+    private void SetOwnSpriteOrder(int order)
+    {
+        var own = GetComponent<SpriteRenderer>();
+        if (own != null) own.sortingOrder = order;
+    }
+
+    private static void PlayState(Animator? animator, string state)
+    {
+        if (animator != null) animator.Play(state);
+    }
+}

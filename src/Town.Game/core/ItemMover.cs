@@ -1,0 +1,335 @@
+using System.Collections;
+using System.Numerics;
+using Town.Game.Audio;
+using Town.Game.Camera;
+using Town.Platform;
+
+namespace Town.Game.Core;
+
+using Camera = Town.Platform.Camera;
+
+/// <summary>
+/// Decides what a press on the scene means. At touch began it picks the topmost selectable object
+/// under the finger: a tap-activated object has its activity started; a draggable item is picked
+/// up into the drag layer. The choice is made by what lies under the finger when the press begins,
+/// never by how the finger moves afterwards. While an item is held it follows the finger inside
+/// the background's band and scales with its height; 0.05 s after the finger lifts the item's own
+/// <see cref="Interactable.InteractedWith"/> decides where it lands. The camera is held still from
+/// pick-up until that release.
+/// </summary>
+public sealed class ItemMover : Behaviour
+{
+    /// <summary>Radius around the finger in which a press finds objects.</summary>
+    private const float PressRadius = 0.1f;
+
+    private readonly List<Collider> _underFinger = new();
+
+    public static ItemMover? instance;
+
+    /// <summary>Term of the height scaling; it cancels out of the result.</summary>
+    public float TopYLimit;
+    /// <summary>Divisor of the height scaling: at this world y and below a held item has full size.</summary>
+    public float BottomYLimit = -2f;
+    public float minScaling = 0.4f;
+    public float maxScaling = 1f;
+    public Camera? myCamera;
+    /// <summary>World point of the last press, z = 0.</summary>
+    public Vector3 location;
+    /// <summary>The item being dragged; none when no drag is in progress. Other parts clear it to take an item out of the normal release.</summary>
+    public static SceneObject? selectedItem;
+    /// <summary>World position of the held item when it was picked up.</summary>
+    public static Vector3 previousPosition;
+    /// <summary>Set from a pick-up until 0.05 s after its release; presses are ignored meanwhile.</summary>
+    public bool stop;
+    /// <summary>The tap-activated object whose activity the current press started and its end must stop.</summary>
+    public SceneObject? tappedItem;
+    /// <summary>Held item's world position minus the finger's world point at pick-up.</summary>
+    public Vector3 offset;
+    public Vector3 curScreenPoint;
+    public Vector3 curPosition;
+    /// <summary>Half the background's height, taken before the first frame.</summary>
+    public float screenMaxHeight;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnEnabled()
+    {
+        MainScript.OnMouseDown += OnTouchBegin;
+        MainScript.OnMouseMoved += OnTouchMoved;
+        MainScript.OnMouseEnded += OnTouchEnded;
+    }
+
+    protected override void OnDisabled()
+    {
+        MainScript.OnMouseDown -= OnTouchBegin;
+        MainScript.OnMouseMoved -= OnTouchMoved;
+        MainScript.OnMouseEnded -= OnTouchEnded;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        myCamera = engine.MainCamera;
+        screenMaxHeight = MainScript.maxHeightFromCenter;
+    }
+
+    // ---- press ------------------------------------------------------------------------------
+
+    /// <summary>A press began at <paramref name="mosPos"/> (screen pixels).</summary>
+    public void OnTouchBegin(Vector3 mosPos)
+    {
+        if (myCamera == null || myCamera.IsDestroyed)
+        {
+            Log.Info("ItemMover: no main camera; the press is ignored");
+            return;
+        }
+        var world = myCamera.ScreenToWorldPoint(mosPos);
+        location = new Vector3(world.X, world.Y, 0f);
+        if (stop) return;
+
+        engine.Physics.OverlapCircle(new Vector2(location.X, location.Y), PressRadius, _underFinger);
+        var target = TopmostSelectable(_underFinger);
+        _underFinger.Clear();
+        if (target == null) return;
+
+        if (StartTapActivity(target)) return;
+
+        var item = target.GetComponent<Interactable>();
+        if (item != null && item.isAllowToDrag) PickUp(item);
+    }
+
+    /// <summary>
+    /// The object whose highest sorting order is largest among the candidates carrying a
+    /// <see cref="SortOrderScript"/>; the first in query order on ties; never one at −100 or below.
+    /// </summary>
+    private static SceneObject? TopmostSelectable(List<Collider> candidates)
+    {
+        int best = -100;
+        SceneObject? chosen = null;
+        foreach (var c in candidates)
+        {
+            var marker = c.sceneObject.GetComponent<SortOrderScript>();
+            if (marker == null) continue;
+            int highest = marker.GetHighestSortingOrder();
+            if (highest > best)
+            {
+                best = highest;
+                chosen = c.sceneObject;
+            }
+        }
+        return chosen;
+    }
+
+    /// <summary>Starts the activity of the first tap-activated kind the object carries; false when it carries none.</summary>
+    private bool StartTapActivity(SceneObject target)
+    {
+        var kind = TapActivatedKinds.FirstPressKind(target, out var entry);
+        if (kind == null) return false;
+        if (kind is ITapActivated tapped)
+        {
+            tapped.StartActivity();
+            if (entry.remembered) tappedItem = target;
+        }
+        else
+        {
+            Log.Info($"ItemMover: {kind.GetType().Name} on '{target.name}' does not offer StartActivity; the tap does nothing");
+        }
+        return true;
+    }
+
+    private void PickUp(Interactable item)
+    {
+        var obj = item.sceneObject;
+        var t = item.transform;
+        var sound = SoundManager.instance;
+        if (item.tappingSound != null) sound?.PlayEffect(item.tappingSound);
+        if (item.loopingSound != null) sound?.PlayLoop(item.loopingSound);
+
+        CameraController.stop = true;
+        stop = true;
+
+        selectedItem = obj;
+        t.SetParent(null, true);
+        engine.Tweens.PauseAll(t);
+        t.localRotation = item.originalRotation;
+        previousPosition = t.position;
+        item.StartAction();
+
+        foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>())
+            r.sortingLayerName = "Drag_Layer";
+        var attacher = GameKinds.Find(obj, "AttacherObjects");
+        if (attacher != null)
+        {
+            var thread = GameKinds.ReadField<SceneObject?>(attacher, "thread", null);
+            var line = thread?.GetComponent<LineRenderer>();
+            if (line != null) line.sortingLayerName = "Drag_Layer";
+        }
+        foreach (var ps in obj.GetComponentsInChildren<ParticleSystem>())
+            ps.renderer.sortingLayerName = "Drag_Layer";
+
+        var pointer = engine.Input.mousePosition;
+        offset = t.position - myCamera!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+
+        // The item must not be dropped onto the areas it carries itself.
+        SetCarriedAreaColliders(obj, false);
+
+        var animator = obj.GetComponent<Animator>();
+        if (item.isAllowToChangeAnimation && animator != null)
+        {
+            animator.enabled = true;
+            PlayFirstClip(animator);
+        }
+
+        item.StopLoopSound();
+
+        var last = item.lastInteractedWithObject;
+        if (last != null && !last.IsDestroyed)
+        {
+            var lastAnimator = last.GetComponent<Animator>();
+            if (lastAnimator != null)
+            {
+                PlayFirstClip(lastAnimator);
+                var lastItem = last.GetComponent<Interactable>();
+                if (lastItem != null) lastItem.isAllowToChangeAnimation = true;
+                last.GetComponent<PlacingObjectData>()?.StopLoopSound();
+                item.lastInteractedWithObject = null;
+            }
+        }
+
+        if (obj.tag == "Character")
+        {
+            // A held character's own areas (hands, lap) stay receptive.
+            foreach (var part in obj.GetComponentsInChildren<Interactable>(true))
+                part.isAllowToDrag = true;
+            SetCarriedAreaColliders(obj, true);
+        }
+
+        if (obj.tag == "WaterPot" && animator != null) animator.enabled = false;
+    }
+
+    // ---- move -------------------------------------------------------------------------------
+
+    /// <summary>The held item follows the finger, inside the background's band, scaled by its height.</summary>
+    public void OnTouchMoved()
+    {
+        var held = selectedItem;
+        if (held == null || held.IsDestroyed || myCamera == null) return;
+
+        var pointer = engine.Input.mousePosition;
+        curScreenPoint = new Vector3(pointer.X, pointer.Y, 0f);
+        curPosition = myCamera.ScreenToWorldPoint(curScreenPoint) + offset;
+        float cameraY = myCamera.transform.position.Y;
+        curPosition.Y = Math.Clamp(curPosition.Y, cameraY - screenMaxHeight, cameraY + screenMaxHeight);
+
+        var attacher = GameKinds.Find(held, "AttacherObjects");
+        if (attacher != null)
+        {
+            float minX = GameKinds.ReadField(attacher, "minX", float.NegativeInfinity);
+            float maxX = GameKinds.ReadField(attacher, "maxX", float.PositiveInfinity);
+            float minY = GameKinds.ReadField(attacher, "minY", float.NegativeInfinity);
+            float maxY = GameKinds.ReadField(attacher, "maxY", float.PositiveInfinity);
+            held.transform.position = new Vector3(Clamp(curPosition.X, minX, maxX), Clamp(curPosition.Y, minY, maxY), 0f);
+        }
+        else
+        {
+            held.transform.position = curPosition;
+        }
+
+        ChangeMyScaleAccordingToWorld(held.transform);
+
+        if (held.tag == "Character")
+        {
+            var bar = GameKinds.ReadStatic("CharacterBarController", "instance");
+            if (bar != null)
+            {
+                GameKinds.WriteField(bar, "onTouchMove", true);
+                GameKinds.Call(bar, "OnTouchMoved");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Scales a transform by its world height: <see cref="minScaling"/> at y = 0 and above,
+    /// <see cref="maxScaling"/> at <see cref="BottomYLimit"/> and below (with a negative limit).
+    /// </summary>
+    public void ChangeMyScaleAccordingToWorld(Transform objectToScale)
+    {
+        float y = objectToScale.position.Y;
+        float t = (TopYLimit + y - TopYLimit) / BottomYLimit;
+        float s = minScaling + (maxScaling - minScaling) * Math.Clamp(t, 0f, 1f);
+        objectToScale.localScale = new Vector3(s, s, s);
+    }
+
+    // ---- end --------------------------------------------------------------------------------
+
+    /// <summary>The press ended: stop a remembered tap, or let the held item's animation rest, then release.</summary>
+    public void OnTouchEnded()
+    {
+        var held = selectedItem;
+        if (held == null)
+        {
+            if (tappedItem != null)
+            {
+                var kind = tappedItem.IsDestroyed ? null : TapActivatedKinds.FirstReleaseKind(tappedItem);
+                if (kind is ITapActivated tapped) tapped.StopActivity();
+                tappedItem = null;
+            }
+        }
+        else if (held.tag != "Character")
+        {
+            var animator = held.GetComponent<Animator>();
+            if (animator != null)
+            {
+                animator.enabled = false;
+                animator.Rebind();
+            }
+        }
+        StartRoutine(X());
+    }
+
+    /// <summary>The release routine: hands the held item to its own release after 0.05 s, then frees the camera and new presses.</summary>
+    public IEnumerator X()
+    {
+        yield return new WaitSeconds(0.05f);
+        var held = selectedItem;
+        if (held != null)
+        {
+            var item = held.IsDestroyed ? null : held.GetComponent<Interactable>();
+            selectedItem = null;
+            if (item != null)
+            {
+                item.EndAction();
+                item.InteractedWith();
+                SetCarriedAreaColliders(held, true);
+            }
+        }
+        if (engine.Settings.GetInt("CharacterMode") == 0) CameraController.stop = false;
+        stop = false;
+    }
+
+    // ---- helpers ----------------------------------------------------------------------------
+
+    private static void SetCarriedAreaColliders(SceneObject obj, bool on)
+    {
+        foreach (var area in obj.GetComponentsInChildren<PlacingObjectData>(true))
+        {
+            var collider = area.GetComponent<Collider>();
+            if (collider != null) collider.enabled = on;
+        }
+    }
+
+    private static void PlayFirstClip(Animator animator)
+    {
+        var clips = animator.clips;
+        if (clips.Count > 0) animator.Play(clips[0].name);
+    }
+
+    private static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
+
+    /// <summary>Forgets the held item and the drag start, as a fresh start of the game has them.</summary>
+    public static void ResetForNewRun()
+    {
+        instance = null;
+        selectedItem = null;
+        previousPosition = Vector3.Zero;
+    }
+}
