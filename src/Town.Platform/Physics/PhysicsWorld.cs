@@ -32,9 +32,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _shapeChanges = new();
     private readonly List<Rigidbody> _bodies = new();
     private long _serials;
+    // Bumped whenever a body comes or goes: the bodies cached in the entries are then looked up again.
+    private int _bodyEpoch = 1;
 
     // Fixed step scratch, kept between steps so that a steady scene allocates nothing.
-    private int _bodyEpoch = 1;
     private int[] _withBody = new int[16];
     private HashSet<ContactPairKey> _touching = new();
     private HashSet<ContactPairKey> _touchingNext = new();
@@ -430,7 +431,7 @@ public sealed class PhysicsWorld
         {
             var c = _hookTargets[i];
             _hookTargets[i] = null!;
-            if (c.isDestroyed || (enabledOnly && !c.isEnabledNow)) continue;
+            if (c.isDestroyed || !c.isCreated || (enabledOnly && !c.isEnabledNow)) continue;
             _engine.Lifecycle.Invoke(c, what, hook);
         }
     }
