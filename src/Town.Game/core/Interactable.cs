@@ -27,6 +27,9 @@ public partial class Interactable : Behaviour
 
     private readonly ListenerList<OnTocuhStart> _touchDown = new();
     private readonly ListenerList<OnTocuhEnded> _touchEnded = new();
+    // A reset that drops the item somewhere can find no place there and reset again; the inner
+    // reset then has nowhere better to go, so it leaves the item where the outer one put it.
+    private bool _resetting;
 
     /// <summary>The placing areas this item may be dropped on, tried in list order.</summary>
     public Collider?[] arrayOfAreasToCollideWith = Array.Empty<Collider?>();
@@ -281,6 +284,18 @@ public partial class Interactable : Behaviour
     /// taken); an item whose start parent is neither an area nor on one is dropped just below it.
     /// </summary>
     public void ResetMe()
+    {
+        if (_resetting)
+        {
+            Log.Info($"{name} found no place where it was sent back to; it stays at {transform.position}");
+            return;
+        }
+        _resetting = true;
+        try { ResetToStart(); }
+        finally { _resetting = false; }
+    }
+
+    private void ResetToStart()
     {
         var start = initParent is { IsDestroyed: false } ? initParent : null;
         var startArea = start?.GetComponent<PlacingObjectData>();

@@ -1,0 +1,346 @@
+using System.Numerics;
+using Town.Game.Camera;
+using Town.Game.Core;
+using Town.Platform;
+
+namespace Town.Game.Tests.Core;
+
+public class ItemMoverTests
+{
+    private readonly TouchScene _scene = new();
+
+    [Theory]
+    [InlineData(120, "Default", 80, "Drag_Layer", "A")]
+    [InlineData(80, "Drag_Layer", 120, "Default", "B")]
+    [InlineData(50, "Default", 50, "Drag_Layer", "A")] // equal: the first in query order
+    [InlineData(-100, "Default", -150, "Default", null)] // at −100 or below: never chosen
+    public void A_press_takes_the_candidate_with_the_highest_order_whatever_its_layer(int orderA, string layerA, int orderB, string layerB, string? expected)
+    {
+        _scene.Load(b =>
+        {
+            var a = TouchScene.Item(b, "A", 0f, 0f, orderA);
+            a.GetComponent<SpriteRenderer>()!.sortingLayerName = layerA;
+            var c = TouchScene.Item(b, "B", 0.2f, 0f, orderB);
+            c.GetComponent<SpriteRenderer>()!.sortingLayerName = layerB;
+        });
+        _scene.host.PressWorld(0.1f, 0f);
+        Assert.Equal(expected, ItemMover.selectedItem?.name);
+    }
+
+    [Fact]
+    public void A_collider_without_a_selection_marker_is_never_chosen()
+    {
+        _scene.Load(b =>
+        {
+            TouchScene.Item(b, "Cup", 0f, 0f, 10);
+            var unmarked = b.Object("Unmarked");
+            unmarked.AddComponent<SpriteRenderer>().sortingOrder = 500;
+            unmarked.AddComponent<BoxCollider>();
+            unmarked.AddComponent<Interactable>();
+        });
+        _scene.host.PressWorld(0f, 0f);
+        Assert.Equal("Cup", ItemMover.selectedItem?.name);
+    }
+
+    [Fact]
+    public void Picking_up_lifts_the_item_out_of_its_parent_into_the_drag_layer_and_holds_the_camera()
+    {
+        Interactable? cup = null;
+        SpriteRenderer? hidden = null;
+        var tap = TouchScene.Clip("tap");
+        var hum = TouchScene.Clip("hum");
+        var touchedDown = 0;
+        _scene.Load(b =>
+        {
+            var shelf = b.Object("Shelf", null, 2f, 1f);
+            cup = TouchScene.Item(b, "Cup", 1f, 0.5f, parent: shelf.transform);
+            cup.tappingSound = tap;
+            cup.loopingSound = hum;
+            hidden = TouchScene.Sprite(b, cup.sceneObject, "Steam", 11);
+            hidden.sceneObject.SetActive(false);
+        });
+        cup!.OnTouchDown += () => touchedDown++;
+        var host = _scene.host;
+
+        host.PressWorld(3.2f, 1.5f);
+
+        Assert.Same(cup.sceneObject, ItemMover.selectedItem);
+        Assert.Null(cup.transform.parent);
+        TouchScene.Near(new Vector3(3f, 1.5f, 0f), ItemMover.previousPosition);
+        Assert.True(CameraController.stop);
+        Assert.True(_scene.mover.stop);
+        Assert.Equal("Drag_Layer", cup.GetComponent<SpriteRenderer>()!.sortingLayerName);
+        Assert.Equal("Default", hidden!.sortingLayerName); // inactive sprites keep their layer
+        Assert.Equal(1, touchedDown);
+        Assert.Equal(1, _scene.Played("tap"));
+        Assert.Same(hum, _scene.loop.clip);
+        Assert.True(_scene.loop.isPlaying);
+
+        // The grip is kept: the item moves with the finger, offset by where it was held.
+        host.MoveWorld(4.2f, 1f);
+        Assert.Equal(4f, cup.transform.position.X, 3);
+        Assert.Equal(1f, cup.transform.position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.4f)]
+    [InlineData(0f, 0.4f)]
+    [InlineData(-1f, 0.7f)]
+    [InlineData(-2f, 1f)]
+    [InlineData(-4f, 1f)]
+    public void A_held_item_is_scaled_by_its_height(float y, float scale)
+    {
+        Interactable? cup = null;
+        _scene.Load(b => cup = TouchScene.Item(b, "Cup", 0f, 2f));
+        _scene.host.PressWorld(0f, 2f);
+        _scene.host.MoveWorld(0f, y);
+        TouchScene.Near(new Vector3(scale), cup!.transform.localScale);
+    }
+
+    [Fact]
+    public void A_held_item_stops_at_the_top_of_the_visible_band()
+    {
+        Interactable? cup = null;
+        _scene.Load(b => cup = TouchScene.Item(b, "Cup", 0f, 4f));
+        _scene.engine.MainCamera!.transform.position = new Vector3(0f, 0.5f, -10f);
+        var host = _scene.host;
+        host.PressWorld(0f, 4f);
+        host.MoveScreen(960f, 2000f);
+        Assert.Equal(0.5f + 5.12f, cup!.transform.position.Y, 4);
+        host.MoveScreen(960f, -2000f);
+        Assert.Equal(0.5f - 5.12f, cup.transform.position.Y, 4);
+    }
+
+    [Fact]
+    public void The_release_comes_0_05_s_after_the_finger_lifts_and_new_presses_wait_for_it()
+    {
+        Interactable? cup = null, plate = null;
+        var order = new List<string>();
+        _scene.Load(b =>
+        {
+            TouchScene.Ground(b, -1f);
+            cup = TouchScene.Item(b, "Cup", 0f, -2f);
+            plate = TouchScene.Item(b, "Plate", 3f, -2f);
+        });
+        cup!.OnTouchEnded += () => order.Add("ended");
+        var host = _scene.host;
+        host.PressWorld(0f, -2f);
+        host.MoveWorld(1f, -2f);
+        host.Release();
+        Assert.Same(cup.sceneObject, ItemMover.selectedItem);
+        host.PressWorld(3f, -2f); // within 0.05 s: ignored
+        Assert.Same(cup.sceneObject, ItemMover.selectedItem);
+        host.Release();
+        host.StepSeconds(0.1f);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.Equal(new[] { "ended" }, order);
+        Assert.True(cup.isOnGround);
+        Assert.False(CameraController.stop);
+        Assert.False(_scene.mover.stop);
+
+        host.PressWorld(3f, -2f);
+        Assert.Same(plate!.sceneObject, ItemMover.selectedItem);
+    }
+
+    [Fact]
+    public void An_item_that_another_part_took_out_of_the_release_gets_no_release()
+    {
+        Interactable? cup = null;
+        var ended = 0;
+        _scene.Load(b => cup = TouchScene.Item(b, "Cup", 0f, 0f));
+        cup!.OnTouchEnded += () => ended++;
+        _scene.host.PressWorld(0f, 0f);
+        _scene.host.MoveWorld(1f, 1f);
+        _scene.host.Release();
+        ItemMover.selectedItem = null;
+        _scene.Settle();
+        Assert.Equal(0, ended);
+        TouchScene.Near(new Vector3(1f, 1f, 0f), cup.transform.position); // not sent home, not dropped
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void The_areas_an_item_carries_are_switched_off_while_it_is_held()
+    {
+        Interactable? tray = null;
+        PlacingObjectData? onTray = null;
+        _scene.Load(b =>
+        {
+            tray = TouchScene.Item(b, "Tray", 0f, 0f, size: 2f);
+            onTray = TouchScene.Area(b, "TrayTop", 0f, 0f, 1f, 0.3f, Vector2.Zero);
+            onTray.transform.SetParent(tray.transform, false);
+            tray.arrayOfAreasToCollideWith = new Collider?[] { onTray.GetComponent<Collider>() };
+        });
+        var collider = onTray!.GetComponent<Collider>()!;
+        _scene.host.PressWorld(0.5f, 0.5f);
+        Assert.False(collider.enabled);
+        _scene.host.MoveWorld(1f, 0.5f);
+        _scene.host.Release();
+        _scene.host.StepSeconds(0.1f);
+        Assert.True(collider.enabled);
+        Assert.Null(tray!.transform.parent); // it did not land on itself
+    }
+
+    [Fact]
+    public void A_tap_starts_the_first_kind_in_the_press_order_and_stops_the_first_in_the_release_order()
+    {
+        TapProbe.Register();
+        SceneObject? door = null;
+        _scene.Load(b =>
+        {
+            var item = TouchScene.Item(b, "Door", 0f, 0f);
+            door = item.sceneObject;
+            door.AddComponent<DoorProbe>();
+            door.AddComponent<BellProbe>();
+        });
+        var host = _scene.host;
+        host.PressWorld(0f, 0f);
+        Assert.Equal(new[] { "BellProbe start" }, TapProbe.calls);
+        Assert.Same(door, _scene.mover.tappedItem);
+        Assert.Null(ItemMover.selectedItem); // a tap never picks the item up
+        host.MoveWorld(2f, 0f);
+        Assert.Equal(0f, door!.transform.position.X);
+        host.Release();
+        Assert.Equal(new[] { "BellProbe start", "BellProbe stop" }, TapProbe.calls);
+        Assert.Null(_scene.mover.tappedItem);
+    }
+
+    [Fact]
+    public void A_kind_that_is_not_remembered_is_never_stopped_but_the_camera_is_freed()
+    {
+        TapProbe.Register();
+        _scene.Load(b => TouchScene.Item(b, "Lock", 0f, 0f).sceneObject.AddComponent<LockProbe>());
+        _scene.host.PressWorld(0f, 0f);
+        Assert.True(CameraController.stop);
+        Assert.Null(_scene.mover.tappedItem);
+        _scene.host.Release();
+        Assert.True(CameraController.stop);
+        _scene.host.StepSeconds(0.1f);
+        Assert.False(CameraController.stop);
+        Assert.Equal(new[] { "LockProbe start" }, TapProbe.calls);
+    }
+
+    [Fact]
+    public void A_press_on_nothing_does_nothing_and_its_end_still_frees_the_camera()
+    {
+        _scene.Load(b => TouchScene.Item(b, "Cup", 0f, 0f));
+        _scene.host.PressWorld(5f, 3f);
+        CameraController.stop = true; // raised by someone else during the press
+        _scene.host.Release();
+        _scene.host.StepSeconds(0.1f);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void An_item_whose_dragging_is_off_is_not_picked_up()
+    {
+        _scene.Load(b => TouchScene.Item(b, "Locked", 0f, 0f).isAllowToDrag = false);
+        _scene.host.PressWorld(0f, 0f);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void The_camera_hold_stays_up_after_a_release_in_character_mode()
+    {
+        _scene.Load(b => TouchScene.Item(b, "Cup", 0f, 0f));
+        _scene.engine.Settings.SetInt("CharacterMode", 1);
+        _scene.Drag(new Vector2(0f, 0f), new Vector2(0.5f, 0f));
+        Assert.True(CameraController.stop);
+        Assert.False(_scene.mover.stop);
+    }
+
+    [Fact]
+    public void An_attached_object_stays_in_its_rectangle_at_depth_zero_with_its_thread_in_the_drag_layer()
+    {
+        GameKinds.Register("AttacherObjects", typeof(AttacherProbe));
+        AttacherProbe? balloon = null;
+        LineRenderer? line = null;
+        _scene.Load(b =>
+        {
+            var o = b.Object("Balloon", null, 0f, 0f, 2f);
+            o.AddComponent<SpriteRenderer>().sprite = new Sprite("test/balloon", 1f, 1f);
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<SortOrderScript>();
+            balloon = o.AddComponent<AttacherProbe>();
+            var thread = b.Object("Thread");
+            line = thread.AddComponent<LineRenderer>();
+            balloon.thread = thread;
+            balloon.minX = -1f; balloon.maxX = 1f; balloon.minY = -0.5f; balloon.maxY = 0.5f;
+        });
+        _scene.host.PressWorld(0f, 0f);
+        Assert.Equal("Drag_Layer", line!.sortingLayerName);
+        _scene.host.MoveWorld(3f, 2f);
+        TouchScene.Near(new Vector3(1f, 0.5f, 0f), balloon!.transform.position);
+        _scene.host.MoveWorld(-0.5f, -3f);
+        TouchScene.Near(new Vector3(-0.5f, -0.5f, 0f), balloon.transform.position);
+    }
+
+    [Fact]
+    public void A_held_character_drives_the_character_bar_and_keeps_its_animation_at_release()
+    {
+        GameKinds.Register("CharacterBarController", typeof(CharacterBarProbe));
+        Interactable? kid = null;
+        Animator? animator = null;
+        _scene.Load(b =>
+        {
+            kid = TouchScene.Item(b, "Kid", 0f, 0f);
+            kid.sceneObject.tag = "Character";
+            animator = kid.sceneObject.AddComponent<Animator>();
+            animator.controller = AnimatorController.Of(new AnimationClip("Idle", loop: true), new AnimationClip("Sit"));
+            var hand = TouchScene.Item(b, "Toy", 0f, 0f, parent: kid.transform);
+            hand.isAllowToDrag = false;
+            b.Object("Bar").AddComponent<CharacterBarProbe>();
+        });
+        var host = _scene.host;
+        animator!.Play("Sit");
+        host.PressWorld(0f, 0f);
+        Assert.Equal("Idle", animator.currentStateName);
+        Assert.True(kid!.transform.GetChild(0).GetComponent<Interactable>()!.isAllowToDrag);
+        host.MoveWorld(1f, 0f);
+        Assert.True(CharacterBarProbe.instance!.onTouchMove);
+        Assert.Equal(1, CharacterBarProbe.instance.moves);
+        animator.Play("Sit");
+        host.Release();
+        Assert.True(animator.enabled);
+        Assert.Equal("Sit", animator.currentStateName);
+    }
+
+    [Fact]
+    public void A_plain_item_returns_to_its_default_pose_at_release()
+    {
+        Animator? animator = null;
+        _scene.Load(b =>
+        {
+            var cup = TouchScene.Item(b, "Cup", 0f, 0f);
+            animator = cup.sceneObject.AddComponent<Animator>();
+            animator.controller = AnimatorController.Of(new AnimationClip("Idle", loop: true), new AnimationClip("Wobble"));
+        });
+        _scene.host.PressWorld(0f, 0f);
+        Assert.True(animator!.enabled);
+        animator.Play("Wobble");
+        _scene.host.Release();
+        Assert.False(animator.enabled);
+    }
+}
+
+/// <summary>A stand-in for the attached objects: the fields the item mover reads.</summary>
+internal sealed class AttacherProbe : Interactable
+{
+    public SceneObject? thread;
+    public float minX, maxX, minY, maxY;
+}
+
+/// <summary>A stand-in for the character bar: its instance, its flag and its move handler.</summary>
+internal sealed class CharacterBarProbe : Behaviour
+{
+    public static CharacterBarProbe? instance;
+    // Written by the item mover through its documented name.
+    public bool onTouchMove = false;
+    public int moves;
+
+    protected override void OnCreated() => instance = this;
+
+    public void OnTouchMoved() => moves++;
+}

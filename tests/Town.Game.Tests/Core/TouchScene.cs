@@ -1,0 +1,160 @@
+using System.Numerics;
+using Town.Game.Audio;
+using Town.Game.Camera;
+using Town.Game.Core;
+using Town.Game.Flow;
+using Town.Platform;
+
+namespace Town.Game.Tests.Core;
+
+/// <summary>
+/// A small play scene for the touch core: a main camera at the origin (size 5, 1920×1080) with
+/// the dispatcher, the item mover and the depth sorter on it, a background 20 × 10.24 units, and a
+/// sound manager whose sources record what plays. Creating one resets the game's class-wide state.
+/// Authoring helpers build items, areas, ground and ceilings the way a scene author would.
+/// </summary>
+internal sealed class TouchScene
+{
+    public readonly HeadlessHost host = new();
+    public MainScript main = null!;
+    public ItemMover mover = null!;
+    public SortOrderManager sorter = null!;
+    public SoundManager sound = null!;
+    public AudioSource effects = null!;
+    public AudioSource loop = null!;
+
+    public TouchScene() => ResetGameState();
+
+    public Engine engine => host.Engine;
+
+    public static void ResetGameState()
+    {
+        MainScript.ResetForNewRun();
+        ItemMover.ResetForNewRun();
+        SortOrderManager.ResetForNewRun();
+        GameKinds.ClearRegistrations();
+        CameraController.stop = false;
+        CameraController.instance = null;
+        SoundManager.instance = null;
+        GameManager.ResetForNewRun();
+    }
+
+    /// <summary>Builds the standard frame, lets <paramref name="author"/> add the rest, and runs the first frame.</summary>
+    public TouchScene Load(Action<SceneBuilder> author, float backgroundWidth = 20f)
+    {
+        host.LoadFixture(b =>
+        {
+            var background = b.Object("Background", null, 0f, 0f, 5f);
+            var bg = background.AddComponent<SpriteRenderer>();
+            bg.sprite = new Sprite("test/background", backgroundWidth, 10.24f);
+            bg.sortingOrder = -1000;
+
+            var cam = b.Object("Main Camera", null, 0f, 0f, -10f);
+            cam.tag = "MainCamera";
+            cam.AddComponent<Town.Platform.Camera>();
+            main = cam.AddComponent<MainScript>();
+            main.bgTransform = background.transform;
+            mover = cam.AddComponent<ItemMover>();
+            sorter = cam.AddComponent<SortOrderManager>();
+
+            var soundObject = b.Object("SoundManager");
+            sound = soundObject.AddComponent<SoundManager>();
+            effects = soundObject.AddComponent<AudioSource>();
+            effects.playOnStart = false;
+            loop = soundObject.AddComponent<AudioSource>();
+            loop.playOnStart = false;
+            loop.loop = true;
+            sound.effectSource = effects;
+            sound.loopSource = loop;
+
+            author(b);
+        });
+        return this;
+    }
+
+    // ---- authoring ------------------------------------------------------------------------------
+
+    /// <summary>A draggable item: one sprite of the given size and order, a box collider as big, selectable.</summary>
+    public static Interactable Item(SceneBuilder b, string name, float x, float y, int order = 10, Transform? parent = null, float size = 1f)
+    {
+        var o = b.Object(name, parent, x, y);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite("test/" + name, size, size);
+        r.sortingOrder = order;
+        r.sortingLayerName = "Default_Layer";
+        o.AddComponent<BoxCollider>().size = new Vector2(size, size);
+        o.AddComponent<SortOrderScript>();
+        return o.AddComponent<Interactable>();
+    }
+
+    /// <summary>A sprite child of an object, for items drawn with several sprites.</summary>
+    public static SpriteRenderer Sprite(SceneBuilder b, SceneObject parent, string name, int order)
+    {
+        var r = b.Object(name, parent.transform).AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite("test/" + name, 0.5f, 0.5f);
+        r.sortingOrder = order;
+        return r;
+    }
+
+    /// <summary>A placing area with a box collider and points at the given offsets (none: an area without points).</summary>
+    public static PlacingObjectData Area(SceneBuilder b, string name, float x, float y, float width, float height, params Vector2[] points)
+    {
+        var o = b.Object(name, null, x, y);
+        o.AddComponent<BoxCollider>().size = new Vector2(width, height);
+        var area = o.AddComponent<PlacingObjectData>();
+        var list = new Transform?[points.Length];
+        for (int i = 0; i < points.Length; i++)
+            list[i] = b.Object($"{name}Point{i}", o.transform, points[i].X, points[i].Y).transform;
+        area.arrayOfPoints = list;
+        area.isManualMode = true;
+        area.sortingOrderOfPlacingObject = 100;
+        return area;
+    }
+
+    /// <summary>A floor tagged "Ground" whose top edge (and pivot) is at <paramref name="y"/>, reaching 3 units down.</summary>
+    public static SceneObject Ground(SceneBuilder b, float y, string name = "Floor")
+    {
+        var o = b.Object(name, null, 0f, y);
+        o.tag = "Ground";
+        var c = o.AddComponent<BoxCollider>();
+        c.size = new Vector2(40f, 3f);
+        c.offset = new Vector2(0f, -1.5f);
+        return o;
+    }
+
+    /// <summary>A ceiling tagged "Ceiling" whose bottom edge (and pivot) is at <paramref name="y"/>.</summary>
+    public static SceneObject Ceiling(SceneBuilder b, float y, float x = 0f, float width = 40f, string name = "Ceiling")
+    {
+        var o = b.Object(name, null, x, y);
+        o.tag = "Ceiling";
+        var c = o.AddComponent<BoxCollider>();
+        c.size = new Vector2(width, 1f);
+        c.offset = new Vector2(0f, 0.5f);
+        return o;
+    }
+
+    public static AudioClip Clip(string name) => new(name, new float[441]);
+
+    /// <summary>Vectors equal to a thousandth: positions pass through screen pixels and back.</summary>
+    public static void Near(Vector3 expected, Vector3 actual)
+    {
+        if (Vector3.Distance(expected, actual) > 1e-3f)
+            Assert.Fail($"expected {expected}, got {actual}");
+    }
+
+    // ---- playing ------------------------------------------------------------------------------
+
+    /// <summary>Press at a world point, move through the points, release, and let the release routine run.</summary>
+    public void Drag(Vector2 from, params Vector2[] through)
+    {
+        host.PressWorld(from.X, from.Y);
+        foreach (var p in through) host.MoveWorld(p.X, p.Y);
+        host.Release();
+        host.StepSeconds(0.1f);
+    }
+
+    /// <summary>Lets every tween of a release and a fall finish.</summary>
+    public void Settle() => host.StepSeconds(1f);
+
+    public int Played(string clip) => engine.Audio.PlayedCount(clip);
+}
