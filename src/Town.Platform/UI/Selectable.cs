@@ -56,7 +56,8 @@ public abstract class Selectable : Component
     /// <summary>Moves the target graphic's tint towards the colour of the current state.</summary>
     internal void UpdateTint(float realDelta, bool instant = false)
     {
-        var g = targetGraphic;
+        // Resolved late too: a control added at run time may get its graphic after itself.
+        var g = targetGraphic ??= GetComponent<Graphic>();
         if (transition != SelectionTransition.ColorTint || g == null || g.IsDestroyed) return;
         var want = !IsInteractable() ? colors.disabledColor : pressedOver ? colors.pressedColor : colors.normalColor;
         if (instant || colors.fadeDuration <= 0f) { g.tint = want; return; }

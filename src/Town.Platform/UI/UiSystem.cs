@@ -159,6 +159,7 @@ public sealed class UiSystem
         foreach (var c in _screenRoots)
             if (ScreenOut(c.rootCanvas, out var m)) Walk(c, emit: false, m, screen: true, null, collect: true);
 
+        if (_selected is { IsDestroyed: true }) _selected = null; // hold nothing of an unloaded scene
         HandleTouches();
         UpdateTints();
     }
