@@ -169,8 +169,8 @@ public partial class Interactable : Behaviour
 
     /// <summary>
     /// Moves the item's whole drawing group into <paramref name="sortingOrderLayer"/> with its
-    /// lowest sprite at order <paramref name="l"/>, keeping the order inside the group: sprites
-    /// (inactive ones included) and the renderers of active particle systems shift alike.
+    /// lowest sprite at order <paramref name="l"/>, keeping the order inside the group: sprites and
+    /// canvases (inactive ones included) and the renderers of active particle systems shift alike.
     /// </summary>
     public void ChangeMySortingOrderAccordingToPlace(int l, string sortingOrderLayer)
     {
@@ -179,6 +179,11 @@ public partial class Interactable : Behaviour
         {
             r.sortingLayerName = sortingOrderLayer;
             r.sortingOrder += delta;
+        }
+        foreach (var c in GetComponentsInChildren<Canvas>(true))
+        {
+            c.sortingLayerName = sortingOrderLayer;
+            c.sortingOrder += delta;
         }
         foreach (var ps in GetComponentsInChildren<ParticleSystem>())
         {

@@ -43,6 +43,7 @@ public class InteractableTests
     {
         Interactable? toy = null;
         ParticleSystem? sparks = null, idle = null;
+        Canvas? label = null;
         _scene.Load(b =>
         {
             toy = TouchScene.Item(b, "Toy", 0f, 0f, order: 3);
@@ -54,6 +55,10 @@ public class InteractableTests
             idle = off.AddComponent<ParticleSystem>();
             idle.renderer.sortingOrder = 6;
             off.SetActive(false);
+            label = b.Object("Label", toy.transform).AddComponent<Canvas>();
+            label.renderMode = CanvasRenderMode.WorldSpace;
+            label.sortingOrder = 4;
+            label.sceneObject.SetActive(false);
         });
         toy!.ChangeMySortingOrderAccordingToPlace(20, "Drag_Layer");
         Assert.Equal(new[] { 20, 22, 26 }, Orders(toy));
@@ -61,6 +66,8 @@ public class InteractableTests
         Assert.Equal(23, sparks!.renderer.sortingOrder);
         Assert.Equal("Drag_Layer", sparks.renderer.sortingLayerName);
         Assert.Equal(6, idle!.renderer.sortingOrder); // inactive particle systems stay
+        Assert.Equal(21, label!.sortingOrder); // canvases move, inactive ones too
+        Assert.Equal("Drag_Layer", label.sortingLayerName);
         Assert.Equal(20, toy.GetLowesetSortingOrder());
         Assert.Equal(26, toy.GetHighestSortingOrder());
     }

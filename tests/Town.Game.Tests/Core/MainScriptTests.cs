@@ -38,6 +38,43 @@ public class MainScriptTests
         Assert.Equal(new[] { "down 300,300,0" }, _events);
     }
 
+    private static Button UiButton(SceneBuilder b, string name, float x, bool keepsSelection = false)
+    {
+        var canvas = b.Object("Canvas").AddComponent<Canvas>();
+        var image = b.Object(name, canvas.transform).AddComponent<Image>();
+        image.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(200f, 100f));
+        var button = image.sceneObject.AddComponent<Button>();
+        button.keepsSelection = keepsSelection;
+        return button;
+    }
+
+    [Fact]
+    public void A_press_on_the_ui_raises_no_began_event_but_its_moves_and_end_are_passed_on()
+    {
+        _scene.Load(b => UiButton(b, "Pause", 0f));
+        Listen();
+        var host = _scene.host;
+        host.PressScreen(960f, 540f);
+        host.MoveScreen(1500f, 300f);
+        host.Release();
+        Assert.Equal(new[] { "moved", "ended" }, _events);
+    }
+
+    [Fact]
+    public void A_control_that_keeps_the_selection_blocks_presses_on_the_scene()
+    {
+        _scene.Load(b => UiButton(b, "Slider", -600f, keepsSelection: true));
+        Listen();
+        var host = _scene.host;
+        host.TapScreen(360f, 540f);
+        _events.Clear();
+        host.TapScreen(1500f, 300f);
+        Assert.Equal(new[] { "ended" }, _events);
+        _scene.engine.Ui.SetSelected(null);
+        host.TapScreen(1500f, 300f);
+        Assert.Equal(new[] { "ended", "down 1500,300,0", "ended" }, _events);
+    }
+
     [Fact]
     public void A_second_finger_is_never_looked_at()
     {
