@@ -1,3 +1,2 @@
-// The game keeps class-wide state (the held item, the touch events, the camera hold flag), so
-// tests that load scenes run one at a time.
+// Behaviours keep class-wide state (singletons, hold flags), so game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -98,6 +98,24 @@ public class ItemMoverTests
     }
 
     [Fact]
+    public void Dragging_an_item_holds_the_camera_and_a_press_on_nothing_pans_it()
+    {
+        _scene.Load(b => TouchScene.Item(b, "Cup", 0f, 0f), backgroundWidth: 30f, panning: true);
+        var camera = _scene.engine.MainCamera!.transform;
+        var host = _scene.host;
+        host.PressScreen(960f, 540f);
+        host.MoveScreen(600f, 540f);
+        host.Release();
+        Assert.Equal(0f, camera.position.X);
+        host.StepSeconds(0.1f);
+
+        host.PressScreen(960f, 900f);
+        host.MoveScreen(600f, 900f);
+        host.Release();
+        Assert.Equal(360f * 10f / 1080f, camera.position.X, 3);
+    }
+
+    [Fact]
     public void A_held_item_stops_at_the_top_of_the_visible_band()
     {
         Interactable? cup = null;

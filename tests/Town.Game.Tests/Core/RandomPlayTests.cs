@@ -71,7 +71,7 @@ public class RandomPlayTests
     [InlineData(29)]
     public void Twenty_thousand_frames_of_random_play_leave_every_item_somewhere_it_may_be(int seed)
     {
-        _scene.Load(BuildRoom);
+        _scene.Load(BuildRoom, backgroundWidth: 26f, panning: true);
         foreach (var item in _items)
         {
             _starts[item] = (item.transform.position, item.transform.parent);
@@ -83,14 +83,22 @@ public class RandomPlayTests
         var random = new Random(seed);
         var host = _scene.host;
         var bg = MainScript.bgBounds;
-        Vector2 AnyPoint() => new(Range(random, -8.5f, 8.5f), Range(random, -4.9f, 4.9f));
+        Vector2 AnyPoint()
+        {
+            // Anywhere in the view, wherever the camera has panned to.
+            var c = _scene.engine.MainCamera!.transform.position;
+            return new(c.X + Range(random, -8.5f, 8.5f), c.Y + Range(random, -4.9f, 4.9f));
+        }
         Vector2 NearAnItem()
         {
             var p = _items[random.Next(_items.Count)].transform.position;
-            return new Vector2(p.X + Range(random, -0.3f, 0.3f), p.Y + Range(random, -0.3f, 0.3f));
+            var view = _scene.engine.MainCamera!.ViewBounds;
+            var near = new Vector2(p.X + Range(random, -0.3f, 0.3f), p.Y + Range(random, -0.3f, 0.3f));
+            return view.Contains2D(near) ? near : AnyPoint();
         }
 
         int frames = 0;
+        float minCameraX = 0f, maxCameraX = 0f;
         while (frames < 20_000)
         {
             var from = random.NextDouble() < 0.75 ? NearAnItem() : AnyPoint();
@@ -106,9 +114,12 @@ public class RandomPlayTests
             int rest = random.NextDouble() < 0.3 ? random.Next(0, 3) : random.Next(3, 40);
             host.Step(rest);
             frames += moves + 2 + rest;
+            minCameraX = Math.Min(minCameraX, _scene.engine.MainCamera!.transform.position.X);
+            maxCameraX = Math.Max(maxCameraX, _scene.engine.MainCamera!.transform.position.X);
         }
         _scene.host.StepSeconds(2f);
 
+        Assert.True(minCameraX < -1f && maxCameraX > 1f, "the camera panned across the room");
         Assert.Equal(0, _scene.engine.Log.ErrorCount);
         Assert.Null(ItemMover.selectedItem);
         Assert.False(_scene.mover.stop);

@@ -9,7 +9,7 @@ namespace Town.Game.Tests.Core;
 
 /// <summary>
 /// A small play scene for the touch core: a main camera at the origin (size 5, 1920×1080) with
-/// the dispatcher, the item mover and the depth sorter on it, a background 20 × 10.24 units, and a
+/// the dispatcher, the item mover, the depth sorter and optionally the pan controller on it, a background 20 × 10.24 units, and a
 /// sound manager whose sources record what plays. Creating one resets the game's class-wide state.
 /// Authoring helpers build items, areas, ground and ceilings the way a scene author would.
 /// </summary>
@@ -40,7 +40,8 @@ internal sealed class TouchScene
     }
 
     /// <summary>Builds the standard frame, lets <paramref name="author"/> add the rest, and runs the first frame.</summary>
-    public TouchScene Load(Action<SceneBuilder> author, float backgroundWidth = 20f)
+    /// <param name="panning">Also put the camera's pan controller on the main camera, after the mover.</param>
+    public TouchScene Load(Action<SceneBuilder> author, float backgroundWidth = 20f, bool panning = false)
     {
         host.LoadFixture(b =>
         {
@@ -56,6 +57,7 @@ internal sealed class TouchScene
             main.bgTransform = background.transform;
             mover = cam.AddComponent<ItemMover>();
             sorter = cam.AddComponent<SortOrderManager>();
+            if (panning) cam.AddComponent<CameraController>();
 
             var soundObject = b.Object("SoundManager");
             sound = soundObject.AddComponent<SoundManager>();
