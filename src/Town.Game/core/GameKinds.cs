@@ -6,11 +6,11 @@ namespace Town.Game.Core;
 /// <summary>
 /// Behaviour classes of the game found by their class name. The touch core acts on kinds that
 /// other subsystems define (the tap-activated props, characters, attached objects, the character
-/// bar); it names them, as the game's documents do, instead of compiling against them, so a kind
+/// bar); it names them by class name instead of compiling against them, so a kind
 /// takes part as soon as its class exists. A name resolves to the game class of that name unless
 /// a class was registered for it (tests register small kinds of their own).
 /// <para>
-/// Members of such kinds are read by their documented names too. A member that is missing or of
+/// Members of such kinds are read by their names too. A member that is missing or of
 /// another type is reported once in the debug log and treated as absent.
 /// </para>
 /// </summary>
@@ -33,8 +33,12 @@ public static class GameKinds
         s_registered[name] = type;
     }
 
-    /// <summary>Forgets every registered class; names resolve to the game's own classes again.</summary>
-    public static void ClearRegistrations() => s_registered.Clear();
+    /// <summary>Forgets every registered class (names resolve to the game's own classes again) and the members reported missing.</summary>
+    public static void ClearRegistrations()
+    {
+        s_registered.Clear();
+        s_reported.Clear();
+    }
 
     /// <summary>The class a kind name stands for, or none while no such class exists.</summary>
     public static Type? Resolve(string name)

@@ -296,6 +296,27 @@ public class ItemMoverTests
     }
 
     [Fact]
+    public void A_kind_without_the_members_the_mover_reads_is_reported_once_and_skipped()
+    {
+        GameKinds.Register("AttacherObjects", typeof(CharacterProbe));
+        Interactable? kite = null;
+        _scene.Load(b =>
+        {
+            var o = b.Object("Kite");
+            o.AddComponent<SpriteRenderer>().sprite = new Sprite("test/kite", 1f, 1f);
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<SortOrderScript>();
+            kite = o.AddComponent<CharacterProbe>();
+        });
+        _scene.host.PressWorld(0f, 0f);
+        _scene.host.MoveWorld(3f, 2f);
+        _scene.host.MoveWorld(4f, 2f);
+        TouchScene.Near(new Vector3(4f, 2f, 0f), kite!.transform.position);
+        Assert.Equal(1, _scene.engine.Log.Lines.Count(l => l.Contains("has no usable member 'minX'")));
+        Assert.Equal(0, _scene.engine.Log.ErrorCount);
+    }
+
+    [Fact]
     public void A_held_character_drives_the_character_bar_and_keeps_its_animation_at_release()
     {
         GameKinds.Register("CharacterBarController", typeof(CharacterBarProbe));
