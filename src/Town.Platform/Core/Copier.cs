@@ -21,6 +21,8 @@ public static class Copier
         try
         {
             copy = CopyTree(engine, template, parent, map);
+            // A copy at the scene root has no parent change to compute its active flag.
+            copy.RefreshActive();
             foreach (var (original, clone) in map)
                 if (clone is Component c) Remap(c, map);
             if (parent == null)

@@ -46,9 +46,10 @@ public sealed partial class Engine
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
-        SortingLayers = new SortingLayers();
-        Overlays = new ScreenOverlays();
+        SortingLayers = new SortingLayers(Log);
+        Overlays = new ScreenOverlays(this);
         Services = options.services ?? new HeadlessPlatformServices(Log) { IsOnline = options.online };
+        (Services as IEngineAttached)?.Attach(this);
         Settings = options.dataDirectory == null
             ? StoredSettings.InMemory(Log)
             : StoredSettings.Open(System.IO.Path.Combine(options.dataDirectory, "settings.json"), Log);
@@ -206,6 +207,7 @@ public sealed partial class Engine
     {
         s_current = this;
         Clock.Advance(realDeltaSeconds);
+        Audio.Advance(Clock.unscaledDeltaTime); // sound runs on real time: it goes on under a paused game
 
         // 1. input
         Input.BeginFrame(this);
@@ -239,6 +241,7 @@ public sealed partial class Engine
         Scenes.ApplyPendingLoad();
         Lifecycle.FlushDestroyed();
         Settings.FlushIfDirty();
+        Analytics.Update(Clock.unscaledDeltaTime);
 
         Clock.EndFrame();
     }

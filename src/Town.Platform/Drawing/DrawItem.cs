@@ -26,10 +26,14 @@ public struct DrawItem
     public Matrix3x2 transform;
     /// <summary>Art key of the texture (a sprite's art), or none for a solid colour.</summary>
     public string? art;
-    /// <summary>Part of the art's box drawn on the quad: u0, v0, u1, v1 in 0..1, v up. Swapped ends flip.</summary>
+    /// <summary>
+    /// Part of the art's box drawn on the quad: u0, v0, u1, v1 in 0..1, v up. Swapped ends flip.
+    /// Always inside 0..1: scrolled textures arrive already cut at the seam, so art packed in an
+    /// atlas needs no repeating sampler.
+    /// </summary>
     public Vector4 uv;
     public Color color;
-    /// <summary>When set, only the part inside this world rectangle (or screen rectangle) is drawn.</summary>
+    /// <summary>When set, only the part inside this axis-aligned world rectangle (screen rectangle for screen items) is drawn (masks).</summary>
     public bool clipped;
     public Vector4 clipRect; // x min, y min, x max, y max
     // Text

@@ -1,10 +1,19 @@
 namespace Town.Platform;
 
-/// <summary>Anything drawn in a sorting layer at a sorting order.</summary>
+/// <summary>
+/// Anything drawn in the world pass, in a sorting layer at a sorting order: a higher layer (see
+/// <see cref="SortingLayers"/>) draws in front, within a layer a higher order draws in front,
+/// and at equal layer and order the renderer later in the hierarchy draws in front.
+/// </summary>
 public abstract class Renderer : Component
 {
-    public string sortingLayerName = "Default";
+    public string sortingLayerName = SortingLayers.Default;
     public int sortingOrder;
+
+    // Layer index cached by SortingLayers, valid while the name is the same string reference.
+    internal string? layerKey;
+    internal int layerIndex;
+    internal int layerVersion = -1;
 
     /// <summary>World bounds of what is drawn (x and y; z is the transform's).</summary>
     public abstract Bounds bounds { get; }

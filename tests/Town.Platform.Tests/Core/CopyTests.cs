@@ -14,6 +14,8 @@ public class CopyTests
         public List<SceneObject> list = new();
         public int createdCount;
         protected internal override void OnCreated() => createdCount++;
+        // The count is copied with the fields; a copy counts its own creation.
+        protected internal override void OnCopied(Component original) => createdCount = 0;
     }
 
     [Fact]

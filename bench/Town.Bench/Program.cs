@@ -1,0 +1,18 @@
+using BenchmarkDotNet.Running;
+
+namespace Town.Bench;
+
+/// <summary>
+/// Headless engine benchmarks. `dotnet run -c Release --project bench/Town.Bench -- --filter '*'`
+/// runs them all with BenchmarkDotNet; `-- --quick` runs a fast self-timed pass that prints the
+/// same figures in a few seconds (for a quick look while working).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Contains("--quick")) return QuickRun.Run();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

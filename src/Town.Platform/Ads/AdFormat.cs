@@ -1,0 +1,3 @@
+namespace Town.Platform;
+
+public enum AdFormat { Banner, Interstitial, Rewarded }

@@ -1,0 +1,39 @@
+namespace Town.Platform;
+
+/// <summary>The easing curves: progress 0..1 in, eased progress out (0 at 0, 1 at 1).</summary>
+public static class Easing
+{
+    private const float BackOvershoot = 1.70158f;
+
+    /// <summary>
+    /// Eased progress for <paramref name="t"/>, clamped to 0..1 first. Back curves leave 0..1 on
+    /// the way (that is their overshoot); every curve gives exactly 0 at 0 and 1 at 1.
+    /// </summary>
+    public static float Evaluate(Ease ease, float t)
+    {
+        if (!(t > 0f)) return 0f; // also NaN
+        if (t >= 1f) return 1f;
+        switch (ease)
+        {
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return t * (2f - t);
+            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - Square(-2f * t + 2f) / 2f;
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: return 1f - Cube(1f - t);
+            case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - Cube(-2f * t + 2f) / 2f;
+            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
+            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
+            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
+            case Ease.InBack: return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
+            case Ease.OutBack:
+                {
+                    var u = t - 1f;
+                    return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
+                }
+            default: return t;
+        }
+    }
+
+    private static float Square(float x) => x * x;
+    private static float Cube(float x) => x * x * x;
+}
