@@ -51,6 +51,7 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>Opens the window and the audio device, starts the engine and loads the first scene.</summary>
     public unsafe void Open()
     {
+        var sounds = SoundLoading.Start();
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.width, _options.height, Title);
@@ -63,7 +64,7 @@ internal sealed class DesktopGame : IDisposable
         Raylib.SetTargetFPS(_options.fixedStep ? 0 : refresh > 0 ? refresh : 60);
 
         var seed = _options.seed ?? Random.Shared.Next();
-        var dataDir = _options.dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "LittleTown");
+        var dataDir = _options.dataDir ?? StoredSettings.DefaultDataDirectory();
         Directory.CreateDirectory(dataDir);
         Engine = new Engine(new EngineOptions
         {
@@ -73,6 +74,7 @@ internal sealed class DesktopGame : IDisposable
             screenHeight = Raylib.GetRenderHeight(),
             screenDpi = 96f * Raylib.GetWindowScaleDPI().X,
             online = !_options.offline,
+            services = new DesktopPlatformServices(online: !_options.offline),
         });
         s_log = Engine.Log;
         Engine.Log.AddSink(Console.WriteLine);
@@ -83,6 +85,7 @@ internal sealed class DesktopGame : IDisposable
         Renderer = new ListRenderer(new ArtLibrary(artRoot, Engine.Log), new TextCache(Engine.Log));
         _audio = AudioOutput.Open(Engine.Log);
 
+        sounds.RegisterInto(Engine.Audio, Engine.Log);
         GameScenes.Register(Engine.Scenes);
         Engine.Scenes.LoadNow(FirstScene());
     }
@@ -212,8 +215,8 @@ internal sealed class DesktopGame : IDisposable
     {
         if (_audio is not { IsRunning: true }) return;
         _voices.Clear();
-        EngineVoices.Collect(Engine, _voices, out var gain);
-        _audio.Mixer.Publish(_voices, gain);
+        EngineVoices.Collect(Engine, _voices);
+        _audio.Mixer.Publish(_voices, 1f);
     }
 
     private void TakeScreenshot(string path)

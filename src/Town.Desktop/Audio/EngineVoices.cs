@@ -5,10 +5,16 @@ namespace Town.Desktop.Audio;
 /// <summary>Reads the voices the engine's audio model is playing into the mixer's form.</summary>
 internal static class EngineVoices
 {
-    public static void Collect(Engine engine, List<VoiceState> into, out float gain)
+    /// <summary>The voices of this frame; their volumes already carry the master volume and mute.</summary>
+    public static void Collect(Engine engine, List<VoiceState> into)
     {
-        _ = engine;
         into.Clear();
-        gain = 1f;
+        foreach (var v in engine.Audio.Voices)
+        {
+            var clip = v.clip;
+            if (clip.samples.Length == 0 || clip.sampleRate <= 0) continue;
+            into.Add(new VoiceState(v.id, clip.samples, clip.sampleRate, v.position / clip.sampleRate,
+                v.volume, v.pitch, v.loop, v.paused));
+        }
     }
 }

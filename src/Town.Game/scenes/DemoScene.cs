@@ -6,8 +6,10 @@ namespace Town.Game;
 /// <summary>
 /// A scene that shows every drawing feature at once, to check the window by eye and by test:
 /// overlapping sprites in several sorting layers (a tree in front of a house, a ball and a
-/// flipped cup in front of both), rotated and drifting sprites, a sliced sign at a drawn size,
-/// and a button that changes when pressed.
+/// flipped cup in front of both), rotated and drifting sprites, a sliced sign at a drawn size
+/// whose window is a mask that a fish swims in and out of, a kite on a line, chimney smoke and a
+/// sparkle burst from particles, the screen fading in, music, and a button that changes and
+/// clicks when pressed.
 /// </summary>
 public static class DemoScene
 {
@@ -46,13 +48,81 @@ public static class DemoScene
         signRenderer.size = new Vector2(5f, 1.8f);
         signRenderer.sortingLayerName = "Default_Layer";
 
+        // The sign's window: a mask the size of its inner panel, and a fish that swims through it.
+        var window = b.Object("Sign Window", sign.transform);
+        window.AddComponent<SpriteMask>().sprite = new Sprite("demo/water", 4.4f, 1.2f);
+        var water = Sprite(b, "Water", "demo/water", 4.4f, 1.2f, 0f, 0f, "Default_Layer", 1, sign.transform);
+        water.GetComponent<SpriteRenderer>()!.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        var fish = Sprite(b, "Fish", "demo/fish", 1.4f, 0.8f, 0f, 0f, "Default_Layer", 2, sign.transform);
+        fish.GetComponent<SpriteRenderer>()!.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        var swim = fish.AddComponent<DemoDrift>();
+        swim.distance = 2.6f;
+        swim.period = 6f;
+
+        var kite = Sprite(b, "Kite", "demo/kite", 1.1f, 1.4f, 0.4f, 1.9f, "Default_Layer", 3);
+        kite.transform.localEulerAngles = new Vector3(0f, 0f, 14f);
+        var kiteSway = kite.AddComponent<DemoDrift>();
+        kiteSway.distance = 0.5f;
+        kiteSway.period = 5f;
+        var kiteString = b.Object("Kite String");
+        var line = kiteString.AddComponent<LineRenderer>();
+        line.startWidth = line.endWidth = 0.04f;
+        line.color = Color.FromHex("#3b2f4a");
+        line.sortingLayerName = "Default_Layer";
+        line.sortingOrder = 2;
+        var holder = kiteString.AddComponent<DemoKiteString>();
+        holder.kite = kite.transform;
+        holder.anchor = new Vector2(0.2f, -3.3f);
+
+        var smoke = b.Object("Chimney Smoke", x: -2.6f, y: -0.55f);
+        var puffs = smoke.AddComponent<ParticleSystem>();
+        puffs.sprite = new Sprite("demo/puff", 0.6f, 0.6f);
+        puffs.rateOverTime = 2.5f;
+        puffs.startLifetime = new ParticleRange(2.5f, 3.5f);
+        puffs.startSpeed = new ParticleRange(0.35f, 0.55f);
+        puffs.startSize = new ParticleRange(0.25f, 0.4f);
+        puffs.coneAngle = 12f;
+        puffs.sizeOverLifeEnd = 2.2f;
+        puffs.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
+        puffs.simulationSpace = ParticleSimulationSpace.World;
+        var puffRenderer = smoke.AddComponent<ParticleSystemRenderer>();
+        puffRenderer.sortingLayerName = "Default_Layer";
+        puffRenderer.sortingOrder = -1;
+
         var button = Sprite(b, "Button", "demo/button", 2.4f, 1f, ButtonPosition.X, ButtonPosition.Y, "UI_Layer", 0);
-        button.AddComponent<DemoButton>();
+        var sparkles = b.Object("Button Sparkles", button.transform);
+        var burst = sparkles.AddComponent<ParticleSystem>();
+        burst.sprite = new Sprite("demo/sparkle", 0.4f, 0.4f);
+        burst.playOnStart = false;
+        burst.loop = false;
+        burst.rateOverTime = 0f;
+        burst.startLifetime = new ParticleRange(0.5f, 0.9f);
+        burst.startSpeed = new ParticleRange(2f, 4f);
+        burst.startSize = new ParticleRange(0.2f, 0.4f);
+        burst.startRotation = new ParticleRange(0f, 360f);
+        burst.angularVelocity = new ParticleRange(-180f, 180f);
+        burst.coneAngle = 70f;
+        burst.gravity = new Vector2(0f, -6f);
+        burst.sizeOverLifeEnd = 0.3f;
+        var burstRenderer = sparkles.AddComponent<ParticleSystemRenderer>();
+        burstRenderer.sortingLayerName = "UI_Layer";
+        burstRenderer.sortingOrder = 1;
+        button.AddComponent<AudioSource>().playOnStart = false;
+        var demoButton = button.AddComponent<DemoButton>();
+        demoButton.sparkles = burst;
+
+        var music = b.Object("BGMusic");
+        var source = music.AddComponent<AudioSource>();
+        source.clip = b.engine.Audio.Clips.Get("music-town");
+        source.loop = true;
+        source.volume = 0.4f;
+
+        b.Object("Screen Fader").AddComponent<DemoFadeIn>();
     }
 
-    private static SceneObject Sprite(SceneBuilder b, string name, string art, float w, float h, float x, float y, string layer, int order)
+    private static SceneObject Sprite(SceneBuilder b, string name, string art, float w, float h, float x, float y, string layer, int order, Transform? parent = null)
     {
-        var o = b.Object(name, x: x, y: y);
+        var o = b.Object(name, parent, x, y);
         var r = o.AddComponent<SpriteRenderer>();
         var pivot = art.EndsWith("-bottom", StringComparison.Ordinal) ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 0.5f);
         r.sprite = new Sprite(art, w, h, pivot);

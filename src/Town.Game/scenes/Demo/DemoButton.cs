@@ -4,12 +4,13 @@ using Town.Platform;
 namespace Town.Game;
 
 /// <summary>
-/// The demo's button: a press that begins on it flips it between its raised and pressed art
-/// and counts the clicks.
+/// The demo's button: a press that begins on it flips it between its raised and pressed art,
+/// clicks, throws a burst of sparkles and counts the clicks.
 /// </summary>
 public sealed class DemoButton : Behaviour
 {
     public int clicks;
+    public ParticleSystem? sparkles;
     private SpriteRenderer? _renderer;
     private Sprite? _raised;
 
@@ -30,6 +31,8 @@ public sealed class DemoButton : Behaviour
             if (!_renderer.bounds.Contains2D(new Vector2(world.X, world.Y))) continue;
             clicks++;
             _renderer.sprite = clicks % 2 == 1 ? new Sprite("demo/button-pressed", _raised.width, _raised.height, _raised.pivot) : _raised;
+            sparkles?.Emit(14);
+            GetComponent<AudioSource>()?.PlayOneShot(engine.Audio.Clips.Get("click"));
             Log.Info($"demo button clicked ({clicks})");
         }
     }
