@@ -9,6 +9,7 @@ namespace Town.Desktop.Tests;
 /// </summary>
 public sealed class DemoWindowTests
 {
+    // Screenshots are taken from frame 60 on, once the demo's fade-in (0.8 s) is over.
     // The default window is 1280×720 and the demo's camera shows 10 units of height: 72 pixels a unit.
     private static (int x, int y) WindowPixel(float worldX, float worldY) =>
         ((int)MathF.Round(640 + worldX * 72), (int)MathF.Round(360 - worldY * 72));
@@ -17,7 +18,7 @@ public sealed class DemoWindowTests
     public void The_demo_draws_its_sprites_where_they_belong()
     {
         using var dir = new TempFolder();
-        var run = GameProcess.Run(dir.Path, null, "--scene", "Demo", "--frames", "20", "--seed", "1",
+        var run = GameProcess.Run(dir.Path, null, "--scene", "Demo", "--frames", "60", "--seed", "1",
             "--screenshot", dir.File("demo.png"), "--data-dir", dir.File("data"));
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.Contains("first frame drawn", run.output);
@@ -42,12 +43,12 @@ public sealed class DemoWindowTests
         var (bx, by) = WindowPixel(DemoScene.ButtonPosition.X, DemoScene.ButtonPosition.Y - 0.1f);
         File.WriteAllText(dir.File("click.txt"), $"""
             # press and release on the button between two screenshots
-            10 screenshot before.png
-            20 press {bx} {by}
-            23 release
-            30 screenshot after.png
-            30 dump state.json
-            31 quit
+            60 screenshot before.png
+            70 press {bx} {by}
+            73 release
+            80 screenshot after.png
+            80 dump state.json
+            81 quit
             """);
         var run = GameProcess.Run(dir.Path, null, "--scene", "Demo", "--play", "click.txt", "--seed", "1", "--data-dir", dir.File("data"));
         Assert.True(run.exitCode == 0, run.ToString());
@@ -82,7 +83,7 @@ public sealed class DemoWindowTests
         File.Delete(Path.Combine(game, "art", "demo", "sun.svg"));
         File.WriteAllText(Path.Combine(game, "art", "demo", "ball.svg"), "<svg this is not xml");
 
-        var run = GameProcess.Run(dir.Path, game, "--scene", "Demo", "--frames", "10", "--seed", "1",
+        var run = GameProcess.Run(dir.Path, game, "--scene", "Demo", "--frames", "60", "--seed", "1",
             "--screenshot", dir.File("shot.png"), "--data-dir", dir.File("data"));
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.Contains("art 'demo/sun' is missing or broken", run.output);
