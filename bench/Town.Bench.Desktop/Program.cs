@@ -44,7 +44,7 @@ Console.WriteLine($"(c) demo frame time over 600 frames: median {Median(frameMs)
 
 // (a) our renderer against raw raylib, same window, same atlas.
 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-Console.WriteLine($"(a) sprites in a {width}×{height} window, frames per second (higher is better)");
+Console.WriteLine($"(a) sprites in a {width}×{height} window, frames per second from the median frame time (higher is better)");
 Console.WriteLine("        N      ours       raw   ours/raw");
 foreach (var n in counts)
 {
@@ -87,35 +87,28 @@ foreach (var n in counts)
         Raylib.EndDrawing();
         split[4] += clock.Elapsed.TotalMilliseconds;
     }
-    // Alternate rounds so both see the same machine state; warm both up first.
+    // Frames alternate one by one, so both loops meet the same machine load; medians drop the
+    // frames a busy machine stalls.
     for (int i = 0; i < 20; i++) { Ours(); Raw(); }
-    double ours = 0, rawFps = 0;
-    int oursFrames = 0, rawFrames = 0;
     Array.Clear(split);
-    for (int round = 0; round < 5; round++)
+    var oursMs = new List<double>();
+    var rawMs = new List<double>();
+    var frameClock = new Stopwatch();
+    int pairs = n >= 20000 ? 60 : n >= 5000 ? 150 : 300;
+    for (int i = 0; i < pairs; i++)
     {
-        var (f, c) = Fps(Ours);
-        ours = Math.Max(ours, f);
-        oursFrames += c;
-        (f, c) = Fps(Raw);
-        rawFps = Math.Max(rawFps, f);
-        rawFrames += c;
+        frameClock.Restart();
+        Ours();
+        oursMs.Add(frameClock.Elapsed.TotalMilliseconds);
+        frameClock.Restart();
+        Raw();
+        rawMs.Add(frameClock.Elapsed.TotalMilliseconds);
     }
+    int oursFrames = pairs, rawFrames = pairs;
+    double ours = 1000.0 / Median(oursMs), rawFps = 1000.0 / Median(rawMs);
     Console.WriteLine($"{n,9} {ours,9:0.0} {rawFps,9:0.0} {ours / rawFps,10:0.00}   ours: list {split[0] / oursFrames:0.00} ms, draw calls {split[1] / oursFrames:0.00} ms, present {split[2] / oursFrames:0.00} ms; raw: draw calls {split[3] / rawFrames:0.00} ms, present {split[4] / rawFrames:0.00} ms");
 }
 return 0;
-
-static (double fps, int frames) Fps(Action frame)
-{
-    int frames = 0;
-    var sw = Stopwatch.StartNew();
-    while (sw.Elapsed.TotalSeconds < 1.5 || frames < 30)
-    {
-        frame();
-        frames++;
-    }
-    return (frames / sw.Elapsed.TotalSeconds, frames);
-}
 
 static double Median(List<double> values)
 {

@@ -65,6 +65,12 @@ internal static class StateDump
             w.WriteString("sortingLayer", renderer.sortingLayerName);
             w.WriteNumber("sortingOrder", renderer.sortingOrder);
         }
+        if (o.GetComponent<Image>() is { } image)
+        {
+            if (image.sprite != null) w.WriteString("sprite", image.sprite.art);
+            else w.WriteNull("sprite");
+        }
+        if (o.GetComponent<Text>() is { } text) w.WriteString("text", text.text);
         w.WriteEndObject();
     }
 

@@ -17,8 +17,9 @@ public static class DemoScene
 
     /// <summary>Where the sun stands (world units): its centre is plain sun yellow.</summary>
     public static readonly Vector2 SunPosition = new(-6f, 2.8f);
-    /// <summary>Where the button stands (world units).</summary>
-    public static readonly Vector2 ButtonPosition = new(4.6f, -3.2f);
+    /// <summary>The button's centre from the screen's bottom right corner, and its size, in UI reference pixels (1920×1080).</summary>
+    public static readonly Vector2 ButtonOffset = new(-300f, 140f);
+    public static readonly Vector2 ButtonSize = new(360f, 150f);
 
     public static void Build(SceneBuilder b)
     {
@@ -89,26 +90,42 @@ public static class DemoScene
         puffRenderer.sortingLayerName = "Default_Layer";
         puffRenderer.sortingOrder = -1;
 
-        var button = Sprite(b, "Button", "demo/button", 2.4f, 1f, ButtonPosition.X, ButtonPosition.Y, "UI_Layer", 0);
-        var sparkles = b.Object("Button Sparkles", button.transform);
+        // The UI: a button with a label on a screen canvas, in the bottom right corner.
+        var canvas = b.Object("Canvas");
+        canvas.AddComponent<Canvas>().sortingLayerName = "UI_Layer";
+        var button = b.Object("Button", canvas.transform);
+        UiRect.Of(button).Place(new Vector2(1f, 0f), ButtonOffset, ButtonSize);
+        var image = button.AddComponent<Image>();
+        image.sprite = new Sprite("demo/button", 2.4f, 1f);
+        button.AddComponent<Button>().targetGraphic = image;
+        var label = b.Object("Label", button.transform);
+        UiRect.Of(label).Stretch(bottom: 12f);
+        var text = label.AddComponent<Text>();
+        text.text = "Tap me!";
+        text.fontSize = 44f;
+        text.color = Color.FromHex("#3b2f4a");
+
+        var sparkles = b.Object("Button Sparkles");
         var burst = sparkles.AddComponent<ParticleSystem>();
         burst.sprite = new Sprite("demo/sparkle", 0.4f, 0.4f);
         burst.playOnStart = false;
         burst.loop = false;
         burst.rateOverTime = 0f;
         burst.startLifetime = new ParticleRange(0.5f, 0.9f);
-        burst.startSpeed = new ParticleRange(2f, 4f);
-        burst.startSize = new ParticleRange(0.2f, 0.4f);
+        burst.startSpeed = new ParticleRange(4f, 6f);
+        burst.startSize = new ParticleRange(0.35f, 0.55f);
         burst.startRotation = new ParticleRange(0f, 360f);
         burst.angularVelocity = new ParticleRange(-180f, 180f);
         burst.coneAngle = 70f;
         burst.gravity = new Vector2(0f, -6f);
         burst.sizeOverLifeEnd = 0.3f;
+        burst.simulationSpace = ParticleSimulationSpace.World;
         var burstRenderer = sparkles.AddComponent<ParticleSystemRenderer>();
         burstRenderer.sortingLayerName = "UI_Layer";
-        burstRenderer.sortingOrder = 1;
         button.AddComponent<AudioSource>().playOnStart = false;
         var demoButton = button.AddComponent<DemoButton>();
+        demoButton.image = image;
+        demoButton.label = text;
         demoButton.sparkles = burst;
 
         var music = b.Object("BGMusic");

@@ -14,6 +14,11 @@ public sealed class DemoWindowTests
     private static (int x, int y) WindowPixel(float worldX, float worldY) =>
         ((int)MathF.Round(640 + worldX * 72), (int)MathF.Round(360 - worldY * 72));
 
+    // The UI is laid out in 1920×1080 reference pixels scaled by the height: 2/3 of a window pixel each.
+    // The button's art is 240×100 window pixels; this point is on its face, left of the label.
+    private static (int x, int y) ButtonFace() =>
+        ((int)MathF.Round(1280 + DemoScene.ButtonOffset.X * 2f / 3f) - 85, (int)MathF.Round(720 - DemoScene.ButtonOffset.Y * 2f / 3f) + 5);
+
     [WindowFact]
     public void The_demo_draws_its_sprites_where_they_belong()
     {
@@ -30,7 +35,7 @@ public sealed class DemoWindowTests
 
         var (sx, sy) = WindowPixel(DemoScene.SunPosition.X, DemoScene.SunPosition.Y);
         Assert.True(shot.Distance(sx, sy, "#ffd166") < 24, $"the sun's centre at {sx},{sy} is {shot[sx, sy]}");
-        var (bx, by) = WindowPixel(DemoScene.ButtonPosition.X, DemoScene.ButtonPosition.Y - 0.1f);
+        var (bx, by) = ButtonFace();
         Assert.True(shot.Distance(bx, by, "#ff9f43") < 24, $"the button at {bx},{by} is {shot[bx, by]}");
         // The top of the sky is the backdrop's first gradient stop.
         Assert.True(shot.Distance(640, 2, "#8fd3ff") < 24, $"the sky is {shot[640, 2]}");
@@ -40,7 +45,7 @@ public sealed class DemoWindowTests
     public void A_click_on_the_demo_button_changes_the_picture_there()
     {
         using var dir = new TempFolder();
-        var (bx, by) = WindowPixel(DemoScene.ButtonPosition.X, DemoScene.ButtonPosition.Y - 0.1f);
+        var (bx, by) = ButtonFace();
         File.WriteAllText(dir.File("click.txt"), $"""
             # press and release on the button between two screenshots
             60 screenshot before.png
@@ -58,19 +63,19 @@ public sealed class DemoWindowTests
         using var after = Picture.Load(dir.File("after.png"));
         Assert.True(before.Distance(bx, by, "#ff9f43") < 24, $"before: {before[bx, by]}");
         Assert.True(after.Distance(bx, by, "#6ee7c8") < 24, $"after: {after[bx, by]}");
-        Assert.True(after.ChangedShare(before, bx - 60, by - 20, bx + 60, by + 20) > 0.5, "the button did not change");
+        Assert.True(after.ChangedShare(before, bx - 20, by - 20, bx + 20, by + 20) > 0.5, "the button did not change");
+        // The label changed too: compare the middle of the button.
+        Assert.True(after.ChangedShare(before, bx + 40, by - 20, bx + 130, by + 10) > 0.05, "the label did not change");
         // The house, away from everything that moves, stays as it was.
         var (hx, hy) = WindowPixel(-2.6f, -2.5f);
         Assert.True(after.ChangedShare(before, hx - 40, hy - 40, hx + 40, hy + 40) < 0.01, "the house changed");
 
         using var state = JsonDocument.Parse(File.ReadAllText(dir.File("state.json")));
         Assert.Equal("Demo", state.RootElement.GetProperty("scene").GetString());
-        var button = state.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Button");
-        Assert.Equal("demo/button-pressed", button.GetProperty("sprite").GetString());
-        Assert.Equal("UI_Layer", button.GetProperty("sortingLayer").GetString());
-        var position = button.GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
-        Assert.Equal(DemoScene.ButtonPosition.X, position[0], 3);
-        Assert.Equal(DemoScene.ButtonPosition.Y, position[1], 3);
+        var objects = state.RootElement.GetProperty("objects").EnumerateArray().ToDictionary(o => o.GetProperty("path").GetString()!);
+        Assert.Equal("demo/button-pressed", objects["Canvas/Button"].GetProperty("sprite").GetString());
+        Assert.Equal("Yay! 1", objects["Canvas/Button/Label"].GetProperty("text").GetString());
+        Assert.Equal("UI_Layer", objects["Canvas"].GetProperty("sortingLayer").GetString());
     }
 
     [WindowFact]

@@ -1,39 +1,38 @@
-using System.Numerics;
 using Town.Platform;
 
 namespace Town.Game;
 
 /// <summary>
-/// The demo's button: a press that begins on it flips it between its raised and pressed art,
-/// clicks, throws a burst of sparkles and counts the clicks.
+/// The demo's UI button: each click flips it between its raised and pressed art, counts on its
+/// label, throws a burst of sparkles from where it stands and clicks.
 /// </summary>
 public sealed class DemoButton : Behaviour
 {
     public int clicks;
+    public Image? image;
+    public Text? label;
     public ParticleSystem? sparkles;
-    private SpriteRenderer? _renderer;
     private Sprite? _raised;
+    private Sprite? _pressed;
 
     protected override void OnCreated()
     {
-        _renderer = GetComponent<SpriteRenderer>();
-        _raised = _renderer?.sprite;
+        _raised = image?.sprite;
+        if (_raised != null) _pressed = new Sprite("demo/button-pressed", _raised.width, _raised.height, _raised.pivot);
+        GetComponent<Button>()?.onClick.AddListener(Clicked);
     }
 
-    protected override void OnFrame()
+    private void Clicked()
     {
-        var cam = engine.MainCamera;
-        if (cam == null || _renderer == null || _raised == null) return;
-        foreach (var touch in engine.Input.touches)
+        clicks++;
+        if (image != null) image.sprite = clicks % 2 == 1 ? _pressed : _raised;
+        if (label != null) label.text = $"Yay! {clicks}";
+        if (sparkles != null)
         {
-            if (touch.phase != TouchPhase.Began) continue;
-            var world = cam.ScreenToWorldPoint(new Vector3(touch.position, 0f));
-            if (!_renderer.bounds.Contains2D(new Vector2(world.X, world.Y))) continue;
-            clicks++;
-            _renderer.sprite = clicks % 2 == 1 ? new Sprite("demo/button-pressed", _raised.width, _raised.height, _raised.pivot) : _raised;
-            sparkles?.Emit(14);
-            GetComponent<AudioSource>()?.PlayOneShot(engine.Audio.Clips.Get("click"));
-            Log.Info($"demo button clicked ({clicks})");
+            sparkles.transform.position = transform.position;
+            sparkles.Emit(14);
         }
+        GetComponent<AudioSource>()?.PlayOneShot(engine.Audio.Clips.Get("click"));
+        Log.Info($"demo button clicked ({clicks})");
     }
 }
