@@ -61,8 +61,11 @@ internal sealed class TextCache : IDisposable
     private static SKTypeface? FindTypeface(out string family)
     {
         var manager = SKFontManager.Default;
+        // One look at the installed families instead of a font-matching query per wish.
+        var installed = new HashSet<string>(manager.GetFontFamilies(), StringComparer.OrdinalIgnoreCase);
         foreach (var name in Families)
         {
+            if (!installed.Contains(name)) continue;
             var tf = manager.MatchFamily(name, SKFontStyle.Bold);
             if (Usable(tf)) { family = tf!.FamilyName; return tf; }
         }
