@@ -112,6 +112,16 @@ public sealed class StoredSettings
         Set(key, StoredValue.Of(value));
     }
 
+    /// <summary>Every key with its value (a boxed int, float or string), in no set order; for diagnostics such as state dumps.</summary>
+    public IEnumerable<KeyValuePair<string, object>> Entries
+    {
+        get
+        {
+            foreach (var (key, v) in _values)
+                yield return new(key, v.kind switch { StoredValueKind.Int => v.intValue, StoredValueKind.Float => v.floatValue, _ => (object)v.text! });
+        }
+    }
+
     /// <summary>Whether the key holds a value of any kind.</summary>
     public bool HasKey(string key)
     {

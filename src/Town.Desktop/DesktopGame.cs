@@ -1,0 +1,270 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Town.Desktop.Audio;
+using Town.Desktop.Diagnostics;
+using Town.Desktop.Input;
+using Town.Desktop.Play;
+using Town.Desktop.Rendering;
+using Town.Game;
+using Town.Platform;
+
+namespace Town.Desktop;
+
+/// <summary>
+/// The game in a window: each frame it feeds the window's input (or the play script's) to the
+/// engine, steps the engine (frame steps 1 to 6), builds the draw list and draws it (step 7),
+/// and hands the game's voices to the mixer. It holds no game rule.
+/// </summary>
+internal sealed class DesktopGame : IDisposable
+{
+    public const string Title = "Little Town";
+    private const float FixedStep = 1f / 60f;
+
+    private static DebugLog? s_log; // raylib's log callback is static
+    private readonly DesktopOptions _options;
+    private readonly DesktopInput _input = new();
+    private readonly DrawListBuilder _builder = new();
+    private readonly List<PlayEvent> _frameEvents = new();
+    private readonly List<VoiceState> _voices = new();
+    private readonly PlayScript? _script;
+    private Vector2 _scriptPointer;
+    private bool _scriptDown;
+    private AudioOutput? _audio;
+    private bool _windowOpen;
+    private string? _lastDrawError;
+
+    public DesktopGame(DesktopOptions options, PlayScript? script)
+    {
+        _options = options;
+        _script = script;
+    }
+
+    public Engine Engine { get; private set; } = null!;
+    public ListRenderer Renderer { get; private set; } = null!;
+    public DrawList List { get; } = new();
+    /// <summary>Frames drawn so far.</summary>
+    public int Frame { get; private set; }
+    public bool QuitAsked { get; private set; }
+
+    /// <summary>Opens the window and the audio device, starts the engine and loads the first scene.</summary>
+    public unsafe void Open()
+    {
+        var sounds = SoundLoading.Start();
+        Raylib.SetTraceLogCallback(&RaylibLog);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.width, _options.height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.fullscreen) Raylib.ToggleBorderlessWindowed();
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(_options.fixedStep ? 0 : refresh > 0 ? refresh : 60);
+
+        var seed = _options.seed ?? Random.Shared.Next();
+        var dataDir = _options.dataDir ?? StoredSettings.DefaultDataDirectory();
+        Directory.CreateDirectory(dataDir);
+        Engine = new Engine(new EngineOptions
+        {
+            dataDirectory = dataDir,
+            seed = seed,
+            screenWidth = Raylib.GetRenderWidth(),
+            screenHeight = Raylib.GetRenderHeight(),
+            screenDpi = 96f * Raylib.GetWindowScaleDPI().X,
+            online = !_options.offline,
+            services = new DesktopPlatformServices(online: !_options.offline),
+        });
+        s_log = Engine.Log;
+        Engine.Log.AddSink(Console.WriteLine);
+        Engine.Log.Info($"seed {seed}, data in {dataDir}");
+
+        var artRoot = Path.Combine(AppContext.BaseDirectory, "art");
+        if (!Directory.Exists(artRoot)) Engine.Log.Warning($"art folder {artRoot} is missing: every sprite draws a placeholder");
+        Renderer = new ListRenderer(new ArtLibrary(artRoot, Engine.Log), new TextCache(Engine.Log));
+        _audio = AudioOutput.Open(Engine.Log);
+
+        sounds.RegisterInto(Engine.Audio, Engine.Log);
+        GameScenes.Register(Engine.Scenes);
+        Engine.Scenes.LoadNow(FirstScene());
+    }
+
+    /// <summary>The scene asked for, or the game's first; an unknown scene asked for is a usage error.</summary>
+    private string FirstScene()
+    {
+        var scenes = Engine.Scenes;
+        if (_options.scene != null)
+        {
+            if (scenes.IsRegistered(_options.scene)) return _options.scene;
+            throw new UsageError($"no scene '{_options.scene}' (scenes: {string.Join(", ", scenes.Names.Order(StringComparer.Ordinal))})");
+        }
+        if (scenes.IsRegistered(GameScenes.First)) return GameScenes.First;
+        Engine.Log.Info($"scene '{GameScenes.First}' is not built yet: starting in '{DemoScene.Name}'");
+        return DemoScene.Name;
+    }
+
+    /// <summary>Runs until the window closes, the game quits, the script quits or the frame count is reached.</summary>
+    public void Run()
+    {
+        while (RunFrame()) { }
+    }
+
+    /// <summary>One frame; false when the game should end.</summary>
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        Frame++;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width != Engine.Screen.width || height != Engine.Screen.height)
+            Engine.Screen.Resize(width, height, 96f * Raylib.GetWindowScaleDPI().X);
+
+        _frameEvents.Clear();
+        _script?.TakeFrame(Frame, _frameEvents);
+        bool scripted = _script != null && (!_script.Finished || _frameEvents.Count > 0);
+        if (scripted) FeedScript(height);
+        else
+        {
+            _input.Feed(Engine.Input, height, RenderScale());
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        }
+
+        Engine.Step(_options.fixedStep ? FixedStep : Raylib.GetFrameTime());
+        foreach (var e in _frameEvents)
+            if (e.command == PlayCommand.Dump) Dump(e.text!);
+
+        _builder.Build(Engine, List);
+        PublishVoices();
+
+        Raylib.BeginDrawing();
+        DrawList(width, height);
+        foreach (var e in _frameEvents)
+        {
+            if (e.command == PlayCommand.Screenshot) TakeScreenshot(e.text!);
+            if (e.command == PlayCommand.Quit) QuitAsked = true;
+        }
+        Raylib.EndDrawing();
+        if (Frame == 1) Engine.Log.Info("first frame drawn");
+
+        if (Engine.QuitRequested) QuitAsked = true;
+        if (_options.frames is { } n && Frame >= n) return false;
+        return !QuitAsked;
+    }
+
+    private void DrawList(int width, int height)
+    {
+        try
+        {
+            Renderer.Draw(List, width, height);
+        }
+        catch (Exception e)
+        {
+            // A drawing fault must not end the game; say it once, not every frame.
+            var message = $"drawing the frame failed: {e.GetType().Name}: {e.Message}";
+            if (message != _lastDrawError) Engine.Log.Error(message + "\n" + e.StackTrace);
+            _lastDrawError = message;
+        }
+    }
+
+    /// <summary>The frame that ends the game, drawn again with settled art when a screenshot was asked for.</summary>
+    public void Finish()
+    {
+        if (_options.screenshot != null && _windowOpen)
+        {
+            Renderer.Art.SettleRedraws(List);
+            Raylib.BeginDrawing();
+            DrawList(Engine.Screen.width, Engine.Screen.height);
+            TakeScreenshot(_options.screenshot);
+            Raylib.EndDrawing();
+        }
+        Engine.Shutdown();
+    }
+
+    private void FeedScript(int height)
+    {
+        foreach (var e in _frameEvents)
+        {
+            switch (e.command)
+            {
+                case PlayCommand.Press: _scriptPointer = ScriptPoint(e, height); _scriptDown = true; break;
+                case PlayCommand.Move: _scriptPointer = ScriptPoint(e, height); break;
+                case PlayCommand.Release: _scriptDown = false; break;
+                case PlayCommand.Scroll: Engine.Input.FeedScroll(e.x); break;
+                case PlayCommand.Key when e.text == "Escape": Engine.Input.FeedBackKey(); break;
+                case PlayCommand.Key when e.text == "F11": ToggleFullScreen(); break;
+            }
+        }
+        Engine.Input.FeedPointer(_scriptPointer, _scriptDown);
+    }
+
+    private Vector2 ScriptPoint(in PlayEvent e, int height) => DesktopInput.ToScreen(new Vector2(e.x, e.y), height, RenderScale());
+
+    private static Vector2 RenderScale()
+    {
+        float sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+        return new Vector2(Raylib.GetRenderWidth() / sw, Raylib.GetRenderHeight() / sh);
+    }
+
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Engine.Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
+    }
+
+    private void PublishVoices()
+    {
+        if (_audio is not { IsRunning: true }) return;
+        _voices.Clear();
+        EngineVoices.Collect(Engine, _voices);
+        _audio.Mixer.Publish(_voices, 1f);
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        try
+        {
+            if (Screenshot.Save(path, out var full)) Engine.Log.Info($"screenshot written: {full}");
+            else Engine.Log.Warning($"screenshot could not be written: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"screenshot could not be written to '{path}': {e.Message}");
+        }
+    }
+
+    private void Dump(string path)
+    {
+        try
+        {
+            StateDump.Write(Engine, path);
+            Engine.Log.Info($"state written: {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"state could not be written to '{path}': {e.Message}");
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void RaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        // Raylib's own chatter (window, textures, shaders) is left out; its warnings and errors are ours.
+        if (level < (int)TraceLogLevel.Warning) return;
+        try
+        {
+            var line = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            if (s_log != null) s_log.Info(line);
+            else Console.WriteLine(line);
+        }
+        catch (Exception) { /* a log line is not worth crashing the window's thread */ }
+    }
+
+    public void Dispose()
+    {
+        Renderer?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+        s_log = null;
+    }
+}

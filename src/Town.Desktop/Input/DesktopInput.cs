@@ -1,0 +1,44 @@
+using System.Numerics;
+using Raylib_cs;
+using Town.Platform;
+
+namespace Town.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse, touch points, wheel and keys into the engine's input for the next
+/// frame: the left button is the first touch, Escape is the platform back key. Positions become
+/// pixels with the origin at the bottom left. Where the system reports two or more touch points
+/// they are fed as real touches (a single finger arrives as the mouse).
+/// </summary>
+internal sealed class DesktopInput
+{
+    private readonly List<(int id, Vector2 position)> _touches = new();
+
+    /// <summary>Converts a window position (from the top left, in window units) to engine screen pixels.</summary>
+    public static Vector2 ToScreen(Vector2 window, int renderHeight, Vector2 renderScale) =>
+        new(window.X * renderScale.X, renderHeight - window.Y * renderScale.Y);
+
+    public void Feed(InputState input, int renderHeight, Vector2 renderScale)
+    {
+        int count = Raylib.GetTouchPointCount();
+        if (count >= 2)
+        {
+            _touches.Clear();
+            for (int i = 0; i < count; i++)
+                _touches.Add((Raylib.GetTouchPointId(i), ToScreen(Raylib.GetTouchPosition(i), renderHeight, renderScale)));
+            input.FeedTouches(_touches);
+        }
+        else
+        {
+            if (_touches.Count > 0)
+            {
+                _touches.Clear();
+                input.FeedTouches(_touches); // the fingers lifted: their touches end
+            }
+            input.FeedPointer(ToScreen(Raylib.GetMousePosition(), renderHeight, renderScale), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.FeedScroll(wheel);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.FeedBackKey();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Town.Desktop.Play;
+
+public enum PlayCommand { Press, Move, Release, Scroll, Key, Screenshot, Dump, Quit }

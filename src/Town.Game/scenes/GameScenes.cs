@@ -1,0 +1,14 @@
+using Town.Platform;
+
+namespace Town.Game;
+
+/// <summary>Every scene of the game by name, and the one the game starts in.</summary>
+public static class GameScenes
+{
+    public const string First = "MainMenu";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(DemoScene.Name, DemoScene.Build);
+    }
+}
