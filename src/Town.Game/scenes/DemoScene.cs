@@ -25,7 +25,7 @@ public static class DemoScene
     {
         var camera = b.Object("Main Camera", z: -10f);
         camera.tag = "MainCamera";
-        var cam = camera.AddComponent<Camera>();
+        var cam = camera.AddComponent<Town.Platform.Camera>();
         cam.orthographicSize = 5f;
         cam.backgroundColor = Color.FromHex("#8fd3ff");
 
