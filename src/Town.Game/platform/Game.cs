@@ -18,5 +18,5 @@ public static class Game
     public static void Log(string line) => Engine.CurrentOrNone?.Log.Info(line);
 
     /// <summary>The camera of the scene's main camera object, or none.</summary>
-    public static Camera? mainCamera => Engine.Current.MainCamera;
+    public static Town.Platform.Camera? mainCamera => Engine.Current.MainCamera;
 }
