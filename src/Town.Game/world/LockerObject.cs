@@ -13,7 +13,7 @@ namespace Town.Game.World;
 /// ignores taps (the items switch and item unlocking disable it). Every scene starts with its
 /// lockers shut; nothing is stored.
 /// </summary>
-public sealed class LockerObject : Behaviour
+public sealed class LockerObject : Behaviour, ITapActivated
 {
     private const float UnlockDelay = 0.1f;
 
