@@ -3,13 +3,11 @@ using Town.Platform;
 
 namespace Town.Bench;
 
-/// <summary>Endless tweens for the frame benchmark.</summary>
+/// <summary>Tweens that never end, so the measured frames always have 50 running.</summary>
 public static class BenchTweens
 {
     public static void StartEndless(Transform t)
     {
-        // Bound to the tween runner's API once it lands.
-        _ = t;
-        _ = Vector3.Zero;
+        t.TweenMove(t.position + new Vector3(0.5f, 0.25f, 0f), 0.8f).SetLoops(-1, LoopType.Yoyo);
     }
 }

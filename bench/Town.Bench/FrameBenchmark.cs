@@ -19,6 +19,10 @@ public class FrameBenchmark
         for (int i = 0; i < 120; i++) Frame();
     }
 
+    public void StepOnly() => _host.Engine.Step(1f / 60f);
+
+    public void DrawListOnly() => _builder.Build(_host.Engine, _list);
+
     [Benchmark]
     public void Frame()
     {

@@ -11,6 +11,7 @@ public class QueryBenchmark
 {
     private HeadlessHost _host = null!;
     private readonly List<Collider> _hits = new();
+    private readonly List<RaycastHit> _rayHits = new();
     private int _i;
 
     [GlobalSetup]
@@ -23,14 +24,13 @@ public class QueryBenchmark
     public int OverlapCircle()
     {
         _i = (_i + 1) % 40;
-        _ = new Vector2(_i * 0.5f - 10f, 0f);
-        return _hits.Count;
+        return _host.Engine.Physics.OverlapCircle(new Vector2(_i * 0.5f - 10f, (_i % 25) * 0.4f - 5f), 0.25f, _hits);
     }
 
     [Benchmark]
     public int RayDown()
     {
         _i = (_i + 1) % 40;
-        return _hits.Count;
+        return _host.Engine.Physics.RaycastAll(new Vector2(_i * 0.5f - 10f, 5f), -Vector2.UnitY, _rayHits);
     }
 }

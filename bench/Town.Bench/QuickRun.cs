@@ -12,6 +12,8 @@ public static class QuickRun
         var frame = new FrameBenchmark();
         frame.Setup();
         Measure("frame (1,000 sprites, 300 colliders, 50 tweens), with draw list", 3000, frame.Frame);
+        Measure("  of which engine steps 1-6", 3000, frame.StepOnly);
+        Measure("  of which the draw list", 3000, frame.DrawListOnly);
 
         var q = new QueryBenchmark();
         q.Setup();

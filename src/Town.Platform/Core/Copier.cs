@@ -107,6 +107,8 @@ public static class Copier
             foreach (var e in list) copy.Add(carrier && e != null ? RemapValue(e, map, e.GetType()) : e);
             return copy;
         }
+        if (value is ICopyRemapped owned)
+            return owned.CopyRemapped(x => map.TryGetValue(x, out var m) ? m : x);
         _ = declared;
         return value;
     }

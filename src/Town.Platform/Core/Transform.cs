@@ -168,6 +168,7 @@ public sealed class Transform : Component
             }
         }
         MarkDirty();
+        SceneGraph.Changed();
         sceneObject.OnParentChanged();
     }
 
@@ -179,6 +180,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        SceneGraph.Changed();
         if (_parent != null)
         {
             _parent.children.Remove(this);

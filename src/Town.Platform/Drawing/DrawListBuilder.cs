@@ -7,21 +7,25 @@ namespace Town.Platform;
 ///    kept scene first, so the order is total and the same every frame;
 /// 2. the screen-space UI by canvas order; 3. full-screen overlays (the screen fader);
 /// 4. advertising overlays.
-/// Drawing only reads: nothing here changes a transform, a flag or a timer. The working lists
-/// are kept between frames, so steady frames allocate nothing.
+/// Drawing only reads: nothing here changes a transform, a flag or a timer. The walk of the
+/// hierarchy is reused while the scene graph keeps its shape, the sort runs only when a layer or
+/// an order changed, and the working arrays are kept, so steady frames allocate nothing.
+/// Sorting orders are taken in the range ±8,388,607.
 /// </summary>
 public sealed class DrawListBuilder
 {
-    private readonly List<(Renderer renderer, int layer, int order, int hierarchy)> _world = new();
+    // The walk's result, in hierarchy order.
+    private Renderer[] _renderers = new Renderer[1024];
+    private int _count;
+    private readonly List<SpriteMask> _allMasks = new();
     private readonly List<SpriteMask> _masks = new();
     private readonly Stack<Transform> _walk = new();
-    private readonly Comparison<(Renderer renderer, int layer, int order, int hierarchy)> _compare = static (a, b) =>
-    {
-        int c = a.layer.CompareTo(b.layer);
-        if (c != 0) return c;
-        c = a.order.CompareTo(b.order);
-        return c != 0 ? c : a.hierarchy.CompareTo(b.hierarchy);
-    };
+    private int _walkedVersion = -1;
+    private Scene? _walkedActive;
+    // Sort keys: layer (7 bits), order (24 bits, offset so negatives sort first) and the index in
+    // hierarchy order (32 bits), so sorting compares plain integers and ties keep hierarchy order.
+    private long[] _keys = new long[1024];
+    private long[] _sorted = new long[1024];
 
     public void Build(Engine engine, DrawList list)
     {
@@ -35,15 +39,38 @@ public sealed class DrawListBuilder
             list.background = cam.backgroundColor;
         }
 
-        _world.Clear();
+        if (_walkedVersion != SceneGraph.version || _walkedActive != engine.Scenes.active)
+        {
+            _walkedVersion = SceneGraph.version;
+            _walkedActive = engine.Scenes.active;
+            Array.Clear(_renderers, 0, _count);
+            _count = 0;
+            _allMasks.Clear();
+            Collect(engine.Scenes.kept);
+            Collect(engine.Scenes.active);
+            Array.Fill(_keys, -1L, 0, _count); // every walk is followed by a sort
+        }
+
+        var layers = engine.SortingLayers;
+        bool changed = false;
+        for (int i = 0; i < _count; i++)
+        {
+            var r = _renderers[i];
+            long order = Math.Clamp((long)r.sortingOrder, -(1L << 23), (1L << 23) - 1) + (1L << 23);
+            long key = ((long)Math.Clamp(layers.IndexOf(r), 0, 127) << 56) | (order << 32) | (uint)i;
+            if (_keys[i] != key) { _keys[i] = key; changed = true; }
+        }
+        if (changed)
+        {
+            Array.Copy(_keys, _sorted, _count);
+            Array.Sort(_sorted, 0, _count);
+        }
+
         _masks.Clear();
-        int index = 0;
-        Collect(engine.Scenes.kept, engine, ref index);
-        Collect(engine.Scenes.active, engine, ref index);
-        _world.Sort(_compare);
+        foreach (var m in _allMasks)
+            if (m.sprite != null) _masks.Add(m);
         var context = new DrawContext(engine, _masks);
-        foreach (var (r, _, _, _) in _world) r.Emit(list, context);
-        _world.Clear(); // hold no renderer of an unloaded scene until the next frame
+        for (int i = 0; i < _count; i++) _renderers[(int)(uint)_sorted[i]].Emit(list, context);
 
         list.ScreenStart = list.Count;
         engine.Ui.EmitScreen(list);
@@ -52,9 +79,8 @@ public sealed class DrawListBuilder
         _masks.Clear();
     }
 
-    private void Collect(Scene scene, Engine engine, ref int index)
+    private void Collect(Scene scene)
     {
-        var layers = engine.SortingLayers;
         for (int i = scene.roots.Count - 1; i >= 0; i--) _walk.Push(scene.roots[i].transform);
         while (_walk.Count > 0)
         {
@@ -64,10 +90,21 @@ public sealed class DrawListBuilder
             foreach (var c in o.components)
             {
                 if (!c.isEnabledNow) continue;
-                if (c is Renderer r) _world.Add((r, layers.IndexOf(r), r.sortingOrder, index++));
-                else if (c is SpriteMask { sprite: not null } m) _masks.Add(m);
+                if (c is Renderer r) AddRenderer(r);
+                else if (c is SpriteMask m) _allMasks.Add(m);
             }
             for (int i = t.children.Count - 1; i >= 0; i--) _walk.Push(t.children[i]);
         }
+    }
+
+    private void AddRenderer(Renderer r)
+    {
+        if (_count == _renderers.Length)
+        {
+            Array.Resize(ref _renderers, _count * 2);
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _sorted, _count * 2);
+        }
+        _renderers[_count++] = r;
     }
 }

@@ -68,9 +68,15 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
+        // The early test stays apart from the load so that idle frames allocate nothing.
         if (_pending == null) return;
         var name = _pending;
         _pending = null;
+        LoadScene(name);
+    }
+
+    private void LoadScene(string name)
+    {
         if (!_builders.TryGetValue(name, out var build)) return;
 
         var old = active;

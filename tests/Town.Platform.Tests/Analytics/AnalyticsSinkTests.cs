@@ -1,3 +1,4 @@
+using Town.Platform.Tests.Kit;
 using System.Text.Json;
 
 namespace Town.Platform.Tests.Analytics;
@@ -12,11 +13,11 @@ public class AnalyticsSinkTests
     public void Lines_are_json_with_frame_clock_time_and_are_appended_across_engines()
     {
         using var folder = new TempFolder();
-        var first = EngineOn(folder.Path);
+        var first = EngineOn(folder.path);
         first.Analytics.CustomEvent("MainMenu", "PlayButtonClicked", "Play Button Clicked");
         first.Shutdown();
 
-        var second = EngineOn(folder.Path);
+        var second = EngineOn(folder.path);
         second.Clock.timeScale = 0f; // real time is recorded, so a paused game still dates its events
         for (int i = 0; i < 30; i++) second.Step(0.02f);
         second.Analytics.CustomEvent("GamePlay", new Dictionary<string, object>
@@ -58,7 +59,7 @@ public class AnalyticsSinkTests
     public void Writes_are_buffered_until_a_flush_a_full_buffer_or_a_few_seconds()
     {
         using var folder = new TempFolder();
-        var engine = EngineOn(folder.Path);
+        var engine = EngineOn(folder.path);
         string path = folder.File(AnalyticsSink.FileName);
 
         engine.Analytics.CustomEvent("A", "n", 1);
@@ -78,7 +79,7 @@ public class AnalyticsSinkTests
     public void Disabled_at_start_records_nothing()
     {
         using var folder = new TempFolder();
-        var engine = EngineOn(folder.Path);
+        var engine = EngineOn(folder.path);
         engine.Analytics.initializeOnStartup = false;
 
         Assert.False(engine.Analytics.CustomEvent("MainMenu", "FirstTimePlay", "First Time And New User"));
@@ -108,7 +109,7 @@ public class AnalyticsSinkTests
         using var folder = new TempFolder();
         string path = folder.File(AnalyticsSink.FileName);
         Directory.CreateDirectory(path); // the file's place is taken: every append fails
-        var engine = EngineOn(folder.Path);
+        var engine = EngineOn(folder.path);
 
         engine.Analytics.CustomEvent("A", "n", 1);
         engine.Analytics.Flush();

@@ -1,3 +1,4 @@
+using Town.Platform.Tests.Kit;
 using System.Diagnostics;
 
 namespace Town.Platform.Tests.Settings;

@@ -1,3 +1,4 @@
+using Town.Platform.Tests.Kit;
 namespace Town.Platform.Tests.Settings;
 
 public sealed class StoredSettingsDamageTests

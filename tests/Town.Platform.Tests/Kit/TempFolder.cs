@@ -1,11 +1,11 @@
-namespace Town.Platform.Tests.Settings;
+namespace Town.Platform.Tests.Kit;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "town-settings-" + Guid.NewGuid().ToString("N"));
+        path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "town-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
     }
 

@@ -1,0 +1,4 @@
+namespace Town.Platform;
+
+/// <summary>Which way a slider's value grows.</summary>
+public enum SliderDirection : byte { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
