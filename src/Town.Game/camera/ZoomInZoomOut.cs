@@ -24,6 +24,8 @@ public sealed class ZoomInZoomOut : Behaviour
     public Vector2 firstTouchPrevPos;
     public Vector2 secondTouchPrevPos;
     public float zoomModifierSpeed = 0.1f;
+    /// <summary>An authored label; the zoom does not write to it.</summary>
+    public Text? text;
 
     protected override void OnBeforeFirstFrame() => mainCamera = GetComponent<Camera>();
 

@@ -124,6 +124,39 @@ public class CameraControllerTests
     }
 
     [Fact]
+    public void A_press_that_begins_on_a_UI_button_never_pans_and_the_next_press_on_the_world_does()
+    {
+        var (host, controller) = PanScene(30f, more: b => CentreButton(b));
+
+        host.PressScreen(960, 540);
+        host.MoveScreen(300, 200);
+        host.MoveScreen(100, 540);
+        host.Release();
+        Assert.False(controller.onTouchMove);
+        AssertNear(new Vector3(0f, 0f, -10f), CameraPosition(host));
+
+        // The clicked button kept the selection until this press landed on the world.
+        host.PressScreen(1500, 540);
+        host.MoveScreen(1284, 540);
+        AssertNear(new Vector3(2f, 0f, -10f), CameraPosition(host));
+    }
+
+    [Fact]
+    public void No_pan_starts_while_a_UI_control_holds_the_selection()
+    {
+        var (host, controller) = PanScene(30f, more: b => CentreButton(b));
+        host.Engine.Ui.SetSelected(host.Engine.Find("PauseButton"));
+        // A control that keeps the selection: the press on the world does not take it away here.
+        host.Engine.Find("PauseButton")!.GetComponent<Button>()!.keepsSelection = true;
+
+        host.PressScreen(1500, 540);
+        host.MoveScreen(1284, 540);
+
+        Assert.False(controller.onTouchMove);
+        AssertNear(new Vector3(0f, 0f, -10f), CameraPosition(host));
+    }
+
+    [Fact]
     public void A_disabled_controller_does_nothing_until_enabled_again()
     {
         var (host, controller) = PanScene(30f);

@@ -39,7 +39,8 @@ internal static class CameraFixture
     }
 
     /// <summary>A pan scene: camera with <see cref="CameraController"/>, background named by the dispatcher.</summary>
-    public static (HeadlessHost host, CameraController controller) PanScene(float? backgroundWidth, float backgroundX = 0f, Action<CameraController>? author = null)
+    public static (HeadlessHost host, CameraController controller) PanScene(float? backgroundWidth, float backgroundX = 0f,
+        Action<CameraController>? author = null, Action<SceneBuilder>? more = null)
     {
         var host = new HeadlessHost();
         CameraController controller = null!;
@@ -50,8 +51,18 @@ internal static class CameraFixture
             author?.Invoke(controller);
             var main = b.Object("Dispatcher").AddComponent<MainScript>();
             if (backgroundWidth is float w) main.bgTransform = Background(b, w, x: backgroundX).transform;
+            more?.Invoke(b);
         });
         return (host, controller);
+    }
+
+    /// <summary>A screen-space canvas with a 200×100 button centred on the screen (pixels 860–1060 × 490–590).</summary>
+    public static Button CentreButton(SceneBuilder b)
+    {
+        var canvas = b.Object("Canvas").AddComponent<Canvas>();
+        var o = b.Object("PauseButton", canvas.transform);
+        o.AddComponent<Image>().rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
+        return o.AddComponent<Button>();
     }
 
     public static Vector3 CameraPosition(HeadlessHost host) => host.Engine.MainCamera!.transform.position;

@@ -97,6 +97,36 @@ public class LockerObjectTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_with_the_finger_on_a_UI_button_or_while_a_control_holds_the_selection_changes_nothing(bool touchCondition)
+    {
+        Town.Game.Flow.GameManager.enableTouchCondition = touchCondition;
+        var f = new LockerFixture(more: b => Town.Game.Tests.Camera.CameraFixture.CentreButton(b));
+
+        f.host.PressScreen(960, 540);
+        f.locker.StartActivity();
+        f.host.Release();
+        Assert.Equal(lockerState.close, f.locker.currentState);
+        Assert.False(CameraController.stop);
+
+        var button = f.host.Engine.Find("PauseButton")!;
+        button.GetComponent<Button>()!.keepsSelection = true;
+        f.host.Engine.Ui.SetSelected(button);
+        f.host.PressScreen(100, 100);
+        f.locker.StartActivity();
+        f.host.Release();
+        Assert.Equal(lockerState.close, f.locker.currentState);
+
+        // Off the UI and with nothing selected the same tap opens it.
+        f.host.Engine.Ui.SetSelected(null);
+        f.host.PressScreen(100, 100);
+        f.locker.StartActivity();
+        Assert.Equal(lockerState.open, f.locker.currentState);
+        Assert.Equal(0, f.PlayedCount(LockerFixture.Closing));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
