@@ -18,6 +18,9 @@ internal static class CameraFixture
 
     public static void ResetStatics()
     {
+        // Listeners of the touch events left by earlier scenes must not hear this one.
+        MainScript.ResetForNewRun();
+        ItemMover.ResetForNewRun();
         CameraController.stop = false;
         CameraController.instance = null;
         CameraControllerIndependentScript.stop = false;

@@ -12,10 +12,11 @@ public class EnableDisableItemsTests
 
     public EnableDisableItemsTests()
     {
+        MainScript.ResetForNewRun();
+        ItemMover.ResetForNewRun();
         GameManager.ResetForNewRun();
         CameraController.stop = false;
         CameraController.instance = null;
-        ItemMover.selectedItem = null;
     }
 
     /// <summary>A scene with one entry of every list, plus whatever <paramref name="author"/> adds or switches off.</summary>

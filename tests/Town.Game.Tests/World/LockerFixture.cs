@@ -29,9 +29,11 @@ internal sealed class LockerFixture
 
     public static void ResetStatics()
     {
+        MainScript.ResetForNewRun();
+        ItemMover.ResetForNewRun();
         GameManager.ResetForNewRun();
         CameraController.stop = false;
-        ItemMover.selectedItem = null;
+        SoundManager.instance = null;
     }
 
     public LockerFixture(bool drawnByObjects = false, bool hideShelves = false, bool withBehind = false, Action<SceneBuilder>? more = null)
