@@ -1,0 +1,83 @@
+using System.Numerics;
+using Town.Game.Flow;
+using Town.Platform;
+
+namespace Town.Game.Camera;
+
+using Camera = Town.Platform.Camera;
+
+/// <summary>
+/// Pans an authored camera in both directions over an authored background, for scenes taller
+/// and wider than the view. Its hold flag is its own: <see cref="CameraController.stop"/> does
+/// not hold it, and it rests while the game is paused.
+/// </summary>
+public sealed class CameraControllerIndependentScript : Behaviour
+{
+    public static CameraControllerIndependentScript? instance;
+
+    public bool isTouchEnabled;
+    public Camera? myCamera;
+    public static bool stop;
+    public float minimum_CameraX;
+    /// <summary>Authored: the lowest camera y; never computed.</summary>
+    public float minimum_CameraY;
+    public float maximum_CameraX;
+    public float maximum_CameraY;
+    public Vector3 TouchStartingPosition = Vector3.Zero;
+    public Vector3 currentTouchPosition = Vector3.Zero;
+    public Vector3 CameraStartingPostion = Vector3.Zero;
+    public Transform? bgTransform;
+    public bool onTouchMove;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        isTouchEnabled = true;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        stop = false;
+        var background = bgTransform?.GetComponent<SpriteRenderer>();
+        if (bgTransform == null || background == null || myCamera == null)
+        {
+            Log.Info($"CameraControllerIndependentScript on '{name}' keeps its authored range: no background sprite or no camera");
+            return;
+        }
+        float w = CameraMath.HalfViewWidth(myCamera, engine.Screen);
+        var bgPosition = bgTransform.position;
+        var bgSize = background.bounds.size;
+        minimum_CameraX = bgPosition.X - bgSize.X / 2f + w;
+        maximum_CameraX = bgPosition.X + bgSize.X / 2f - w;
+        // The upper bound keeps the horizontal half-width as its margin, as the tall scenes were laid out for.
+        maximum_CameraY = bgPosition.Y + bgSize.Y / 2f - w;
+    }
+
+    protected override void OnFrame()
+    {
+        if (GameManager.instance is { gamePaused: true }) return;
+        var input = engine.Input;
+        if (input.GetMouseButtonDown(0)) OnTouchBegin();
+        else if (input.GetMouseButtonUp(0)) onTouchMove = false;
+        else if (onTouchMove) OnTouchMoved();
+    }
+
+    private void OnTouchBegin()
+    {
+        if (CameraMath.PointerIsOnUi(engine) || stop || myCamera == null) return;
+        TouchStartingPosition = engine.Input.mousePosition;
+        CameraStartingPostion = myCamera.transform.position;
+        onTouchMove = true;
+    }
+
+    private void OnTouchMoved()
+    {
+        if (stop || myCamera == null) return;
+        currentTouchPosition = engine.Input.mousePosition;
+        var target = CameraStartingPostion
+            - (myCamera.ScreenToWorldPoint(currentTouchPosition) - myCamera.ScreenToWorldPoint(TouchStartingPosition));
+        float x = CameraMath.Clamp(target.X, minimum_CameraX, maximum_CameraX);
+        float y = CameraMath.Clamp(target.Y, minimum_CameraY, maximum_CameraY);
+        myCamera.transform.position = new Vector3(x, y, -10f);
+    }
+}

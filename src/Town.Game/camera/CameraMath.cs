@@ -1,0 +1,37 @@
+using Town.Platform;
+
+namespace Town.Game.Camera;
+
+// The engine's camera type; this namespace's own name would hide it otherwise.
+using Camera = Town.Platform.Camera;
+
+/// <summary>Arithmetic the pan components share.</summary>
+internal static class CameraMath
+{
+    /// <summary>
+    /// Half the view's width in world units: orthographic size × screen width / screen height.
+    /// </summary>
+    public static float HalfViewWidth(Camera camera, ScreenInfo screen) =>
+        camera.orthographicSize * ((float)screen.width / screen.height);
+
+    /// <summary>
+    /// Clamps into [min, max] testing the lower bound first, so a range whose bounds cross (a
+    /// background narrower than the view) still gives one definite answer instead of failing.
+    /// </summary>
+    public static float Clamp(float value, float min, float max)
+    {
+        if (value < min) return min;
+        if (value > max) return max;
+        return value;
+    }
+
+    /// <summary>
+    /// A press must not pan when it lands on the screen-space UI or while a UI control holds the
+    /// selection (a slider being dragged, a button just clicked).
+    /// </summary>
+    public static bool PointerIsOnUi(Engine engine) =>
+        engine.Ui.IsPointerOverUi(PointerId) || engine.Ui.currentSelected != null;
+
+    /// <summary>The id by which the UI knows the pointer (the mouse, or the first finger).</summary>
+    public const int PointerId = 0;
+}

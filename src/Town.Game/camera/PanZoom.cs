@@ -1,0 +1,52 @@
+using System.Numerics;
+using Town.Platform;
+
+namespace Town.Game.Camera;
+
+/// <summary>
+/// Free panning of the main camera with the pointer, pinch zoom with two fingers and zoom with
+/// the scroll wheel. No range limits the pan; the zoom stays within [<see cref="zoomOutMin"/>, <see cref="zoomOutMax"/>].
+/// </summary>
+public sealed class PanZoom : Behaviour
+{
+    /// <summary>World point under the pointer when the button went down.</summary>
+    public Vector3 touchStart;
+    public float zoomOutMin = 1f;
+    public float zoomOutMax = 8f;
+
+    protected override void OnFrame()
+    {
+        var camera = engine.MainCamera;
+        if (camera == null) return;
+        var input = engine.Input;
+
+        if (input.GetMouseButtonDown(0))
+            touchStart = camera.ScreenToWorldPoint(input.mousePosition);
+
+        if (input.touchCount == 2)
+        {
+            var first = input.GetTouch(0);
+            var second = input.GetTouch(1);
+            float previous = Vector2.Distance(first.position - first.deltaPosition, second.position - second.deltaPosition);
+            float current = Vector2.Distance(first.position, second.position);
+            // Spreading the fingers zooms in.
+            zoom((current - previous) * 0.01f);
+        }
+        else if (input.GetMouseButton(0))
+        {
+            // Keeps the world point under the finger where it was when the press began.
+            var direction = touchStart - camera.ScreenToWorldPoint(input.mousePosition);
+            camera.transform.position += direction;
+        }
+
+        zoom(input.mouseScrollDelta);
+    }
+
+    /// <summary>The main camera's orthographic size becomes its value minus <paramref name="increment"/>, clamped to the zoom range.</summary>
+    public void zoom(float increment)
+    {
+        var camera = engine.MainCamera;
+        if (camera == null) return;
+        camera.orthographicSize = CameraMath.Clamp(camera.orthographicSize - increment, zoomOutMin, zoomOutMax);
+    }
+}
