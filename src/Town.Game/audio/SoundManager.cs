@@ -37,12 +37,15 @@ public sealed class SoundManager : Behaviour
         buttonSource?.PlayOneShot(clip);
     }
 
-    /// <summary>Makes the clip the loop and starts it from its beginning, replacing whatever looped; none changes nothing.</summary>
+    /// <summary>
+    /// Makes the clip the loop and starts it from its beginning, replacing whatever looped. None
+    /// replaces the loop too, by silence: one loop at a time, and the last request wins.
+    /// </summary>
     public void PlayLoop(AudioClip? clip)
     {
-        if (clip == null || loopSource == null) return;
+        if (loopSource == null) return;
         loopSource.clip = clip;
-        loopSource.Play();
+        if (clip != null) loopSource.Play();
     }
 
     /// <summary>Silences the loop and forgets its clip.</summary>

@@ -82,11 +82,22 @@ public class SoundManagerTests
         manager.PlayLoop(B);
         Assert.Equal(0f, loop.time);
         Assert.Equal(new[] { PlayKind.Loop, PlayKind.Loop, PlayKind.Loop }, host.Engine.Audio.Played.Select(p => p.kind));
+    }
 
-        // No clip changes nothing.
+    [Fact]
+    public void A_loop_without_a_clip_replaces_the_one_playing_by_silence()
+    {
+        var (host, manager) = Scene();
+        var loop = manager.loopSource!;
+        manager.PlayLoop(A);
+        manager.PlayEffect(Pop);
+
         manager.PlayLoop(null);
-        Assert.Same(B, loop.clip);
-        Assert.True(loop.isPlaying);
+
+        Assert.Null(loop.clip);
+        Assert.False(loop.isPlaying);
+        Assert.Equal(new[] { "pop" }, host.Engine.Audio.Voices.ToArray().Select(v => v.clip.name));
+        Assert.Equal(new[] { "pour", "pop" }, host.Engine.Audio.Played.Select(p => p.clipName));
     }
 
     [Fact]
