@@ -52,6 +52,21 @@ public class TouchEffectTests
     }
 
     [Fact]
+    public void A_quick_tap_still_tilts_the_item_back()
+    {
+        Interactable? shaker = null;
+        _scene.Load(b =>
+        {
+            TouchScene.Ground(b, -1.5f);
+            (shaker, _) = Shaker(b, null, particles: false);
+        });
+        _scene.host.PressWorld(0f, -1f);
+        _scene.host.Release(); // long before the 0.5 s tilt is over
+        _scene.Settle();
+        Assert.Equal(10f, shaker!.transform.eulerAngles.Z, 2);
+    }
+
+    [Fact]
     public void Without_a_sound_the_loop_of_the_sound_manager_is_left_alone()
     {
         var radio = TouchScene.Clip("radio");
