@@ -347,6 +347,49 @@ public class ItemMoverTests
     }
 
     [Fact]
+    public void Picking_an_item_up_again_rewinds_the_animated_area_it_last_sat_on_and_keeps_the_link_to_a_still_one()
+    {
+        Interactable? egg = null, jar = null, nestItem = null;
+        PlacingObjectData? nest = null, shelf = null;
+        Animator? nestAnimator = null;
+        _scene.Load(b =>
+        {
+            nest = TouchScene.Area(b, "Nest", -3f, 2f, 1f, 1f, new Vector2(0f, 0.3f));
+            nest.isLoopType = true;
+            nest.arrayOfObjectPlacedSounds = new AudioClip?[] { TouchScene.Clip("chirp") };
+            nestAnimator = nest.sceneObject.AddComponent<Animator>();
+            nestAnimator.controller = AnimatorController.Of(new AnimationClip("Empty"), new AnimationClip("Hatch"));
+            nestItem = nest.sceneObject.AddComponent<Interactable>();
+            nestItem.isAllowToDrag = false;
+            shelf = TouchScene.Area(b, "Shelf", 3f, 2f, 1f, 1f, new Vector2(0f, 0.3f));
+            egg = TouchScene.Item(b, "Egg", -3f, -3f);
+            egg.arrayOfAreasToCollideWith = new Collider?[] { nest.GetComponent<Collider>() };
+            jar = TouchScene.Item(b, "Jar", 3f, -3f);
+            jar.arrayOfAreasToCollideWith = new Collider?[] { shelf.GetComponent<Collider>() };
+        });
+        _scene.Drag(new Vector2(-3f, -3f), new Vector2(-3.1f, 2.1f));
+        _scene.Drag(new Vector2(3f, -3f), new Vector2(3.1f, 2.1f));
+        _scene.Settle();
+        Assert.Same(nest!.sceneObject, egg!.lastInteractedWithObject);
+        Assert.Same(shelf!.sceneObject, jar!.lastInteractedWithObject);
+        Assert.True(nest.myAudioSource!.isPlaying); // the placement sound loops on the nest
+        nestAnimator!.Play("Hatch");
+        nestItem!.isAllowToChangeAnimation = false;
+
+        var p = egg.transform.position;
+        _scene.Drag(new Vector2(p.X, p.Y), new Vector2(0f, -3f));
+        Assert.Equal("Empty", nestAnimator.currentStateName);
+        Assert.True(nestItem.isAllowToChangeAnimation);
+        Assert.False(nest.myAudioSource.isPlaying);
+        Assert.Null(nest.myAudioSource.clip);
+        Assert.Null(egg.lastInteractedWithObject);
+
+        p = jar.transform.position;
+        _scene.Drag(new Vector2(p.X, p.Y), new Vector2(1f, -3f));
+        Assert.Same(shelf.sceneObject, jar.lastInteractedWithObject); // no animator there: the link stays
+    }
+
+    [Fact]
     public void A_plain_item_returns_to_its_default_pose_at_release()
     {
         Animator? animator = null;
