@@ -25,6 +25,9 @@ public sealed class InteractableEventHandler : Behaviour
 
     protected override void OnBeforeFirstFrame() => initialAngle = transform.eulerAngles.Z;
 
+    // The template's tilt in progress is the template's own.
+    protected override void OnCopied(Component original) => _tilt = null;
+
     protected override void OnEnabled()
     {
         _item = GetComponent<Interactable>();

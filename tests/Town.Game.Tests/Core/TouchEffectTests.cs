@@ -90,6 +90,30 @@ public class TouchEffectTests
     }
 
     [Fact]
+    public void A_copy_of_an_item_has_touch_events_and_a_tilt_of_its_own()
+    {
+        Interactable? shaker = null;
+        _scene.Load(b =>
+        {
+            TouchScene.Ground(b, -1.5f);
+            (shaker, _) = Shaker(b, null, particles: false);
+        });
+        var host = _scene.host;
+        host.PressWorld(0f, -1f);
+        host.Release();
+        host.StepSeconds(0.1f); // the template is tilting back when it is copied
+        var copy = _scene.engine.Instantiate(shaker!.sceneObject);
+        copy.transform.position = new Vector3(4f, -1f, 0f);
+        host.Step();
+
+        host.PressWorld(4f, -1f);
+        Assert.Same(copy, ItemMover.selectedItem);
+        host.StepSeconds(0.6f);
+        Assert.Equal(60f, copy.transform.eulerAngles.Z, 2);
+        Assert.Equal(10f, shaker.transform.eulerAngles.Z, 2); // neither tilted by the copy nor stopped halfway back
+    }
+
+    [Fact]
     public void A_disabled_effect_no_longer_follows_the_item()
     {
         var pour = TouchScene.Clip("pour");
