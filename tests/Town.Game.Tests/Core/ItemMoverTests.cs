@@ -161,6 +161,21 @@ public class ItemMoverTests
     }
 
     [Fact]
+    public void An_item_picked_up_right_after_a_tap_is_not_dropped_by_that_tap_release()
+    {
+        Interactable? cup = null;
+        _scene.Load(b => cup = TouchScene.Item(b, "Cup", 0f, 0f));
+        var host = _scene.host;
+        host.TapWorld(3f, 3f); // on nothing: its release routine is still waiting
+        host.PressWorld(0f, 0f);
+        host.StepSeconds(0.1f);
+        Assert.Same(cup!.sceneObject, ItemMover.selectedItem);
+        Assert.True(CameraController.stop);
+        host.MoveWorld(1f, -1f);
+        TouchScene.Near(new Vector3(1f, -1f, 0f), cup.transform.position);
+    }
+
+    [Fact]
     public void An_item_that_another_part_took_out_of_the_release_gets_no_release()
     {
         Interactable? cup = null;
