@@ -11,6 +11,9 @@ namespace Town.Game.Core;
 public sealed class InteractableEventHandler : Behaviour
 {
     private Interactable? _item;
+    // The tilt in progress: a release within the 0.5 s tilt must end it, or it would go on turning
+    // the item after the tilt back and leave it tilted.
+    private Tween? _tilt;
 
     /// <summary>Angle in degrees about the screen axis that the item takes while held.</summary>
     public float rotationAngle;
@@ -21,6 +24,9 @@ public sealed class InteractableEventHandler : Behaviour
     public AudioClip? soundToPlay;
 
     protected override void OnBeforeFirstFrame() => initialAngle = transform.eulerAngles.Z;
+
+    // The template's tilt in progress is the template's own.
+    protected override void OnCopied(Component original) => _tilt = null;
 
     protected override void OnEnabled()
     {
@@ -45,7 +51,7 @@ public sealed class InteractableEventHandler : Behaviour
     /// <summary>The item was picked up.</summary>
     public void StartEffect()
     {
-        transform.TweenRotateZ(rotationAngle, 0.5f);
+        Tilt(rotationAngle, 0.5f);
         if (grainPS != null) grainPS.Play();
         if (soundToPlay != null) SoundManager.instance?.PlayLoop(soundToPlay);
     }
@@ -53,8 +59,14 @@ public sealed class InteractableEventHandler : Behaviour
     /// <summary>The item was released.</summary>
     public void EndEffect()
     {
-        transform.TweenRotateZ(initialAngle, 0.2f);
+        Tilt(initialAngle, 0.2f);
         if (grainPS != null) grainPS.Stop();
         if (soundToPlay != null) SoundManager.instance?.StopLoop();
+    }
+
+    private void Tilt(float angle, float seconds)
+    {
+        _tilt?.Kill();
+        _tilt = transform.TweenRotateZ(angle, seconds);
     }
 }

@@ -23,6 +23,9 @@ public sealed class ItemMover : Behaviour
     private const float PressRadius = 0.1f;
 
     private readonly List<Collider> _underFinger = new();
+    // The release routine of the last press end; a press may begin before it has run (only a
+    // pick-up keeps new presses out).
+    private Routine? _release;
 
     public static ItemMover? instance;
 
@@ -146,6 +149,10 @@ public sealed class ItemMover : Behaviour
 
         CameraController.stop = true;
         stop = true;
+        // A release still pending from a tap just before would drop this item under the finger;
+        // this pick-up's own release lowers the flags instead.
+        StopRoutine(_release);
+        _release = null;
 
         selectedItem = obj;
         t.SetParent(null, true);
@@ -283,7 +290,7 @@ public sealed class ItemMover : Behaviour
                 animator.Rebind();
             }
         }
-        StartRoutine(X());
+        _release = StartRoutine(X());
     }
 
     /// <summary>The release routine: hands the held item to its own release after 0.05 s, then frees the camera and new presses.</summary>

@@ -5,8 +5,12 @@ namespace Town.Game.Core;
 /// own, so one that throws is logged and the rest are still called. The list raised is a snapshot
 /// taken when it last changed: listeners that subscribe or unsubscribe during a raise take effect
 /// from the next one, and raising allocates nothing.
+/// <para>
+/// A list belongs to the one component that holds it: a copy of a template starts with an empty
+/// list of its own, since listeners are added by code at run time (each subscribes when enabled).
+/// </para>
 /// </summary>
-public sealed class ListenerList<T> where T : Delegate
+public sealed class ListenerList<T> : Town.Platform.ICopyRemapped where T : Delegate
 {
     private T? _combined;
     private Delegate[] _snapshot = Array.Empty<Delegate>();
@@ -49,6 +53,8 @@ public sealed class ListenerList<T> where T : Delegate
             }
         }
     }
+
+    object Town.Platform.ICopyRemapped.CopyRemapped(Func<object, object> remap) => new ListenerList<T>();
 
     private void Refresh() => _snapshot = _combined?.GetInvocationList() ?? Array.Empty<Delegate>();
 }

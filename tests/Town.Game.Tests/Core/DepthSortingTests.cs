@@ -157,6 +157,21 @@ public class PlacingAreaTests
     }
 
     [Fact]
+    public void A_copy_of_an_area_announces_its_placements_to_its_own_listeners_only()
+    {
+        PlacingObjectData? tray = null;
+        _scene.Load(b => tray = TouchScene.Area(b, "Tray", 0f, 0f, 1f, 1f, new Vector2(0f, 0f)));
+        var heard = new List<string>();
+        tray!.OnObjectPlaced += _ => heard.Add("tray");
+        var copy = _scene.engine.Instantiate(tray.sceneObject).GetComponent<PlacingObjectData>()!;
+        copy.OnObjectPlaced += _ => heard.Add("copy");
+
+        copy.PlayObjectPlacedEvent(copy.arrayOfPoints[0]!);
+        tray.PlayObjectPlacedEvent(tray.arrayOfPoints[0]!);
+        Assert.Equal(new[] { "copy", "tray" }, heard);
+    }
+
+    [Fact]
     public void An_area_with_one_item_renumbers_nothing()
     {
         PlacingObjectData? table = null;

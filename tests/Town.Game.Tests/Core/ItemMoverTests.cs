@@ -161,6 +161,21 @@ public class ItemMoverTests
     }
 
     [Fact]
+    public void An_item_picked_up_right_after_a_tap_is_not_dropped_by_that_tap_release()
+    {
+        Interactable? cup = null;
+        _scene.Load(b => cup = TouchScene.Item(b, "Cup", 0f, 0f));
+        var host = _scene.host;
+        host.TapWorld(3f, 3f); // on nothing: its release routine is still waiting
+        host.PressWorld(0f, 0f);
+        host.StepSeconds(0.1f);
+        Assert.Same(cup!.sceneObject, ItemMover.selectedItem);
+        Assert.True(CameraController.stop);
+        host.MoveWorld(1f, -1f);
+        TouchScene.Near(new Vector3(1f, -1f, 0f), cup.transform.position);
+    }
+
+    [Fact]
     public void An_item_that_another_part_took_out_of_the_release_gets_no_release()
     {
         Interactable? cup = null;
@@ -344,6 +359,49 @@ public class ItemMoverTests
         host.Release();
         Assert.True(animator.enabled);
         Assert.Equal("Sit", animator.currentStateName);
+    }
+
+    [Fact]
+    public void Picking_an_item_up_again_rewinds_the_animated_area_it_last_sat_on_and_keeps_the_link_to_a_still_one()
+    {
+        Interactable? egg = null, jar = null, nestItem = null;
+        PlacingObjectData? nest = null, shelf = null;
+        Animator? nestAnimator = null;
+        _scene.Load(b =>
+        {
+            nest = TouchScene.Area(b, "Nest", -3f, 2f, 1f, 1f, new Vector2(0f, 0.3f));
+            nest.isLoopType = true;
+            nest.arrayOfObjectPlacedSounds = new AudioClip?[] { TouchScene.Clip("chirp") };
+            nestAnimator = nest.sceneObject.AddComponent<Animator>();
+            nestAnimator.controller = AnimatorController.Of(new AnimationClip("Empty"), new AnimationClip("Hatch"));
+            nestItem = nest.sceneObject.AddComponent<Interactable>();
+            nestItem.isAllowToDrag = false;
+            shelf = TouchScene.Area(b, "Shelf", 3f, 2f, 1f, 1f, new Vector2(0f, 0.3f));
+            egg = TouchScene.Item(b, "Egg", -3f, -3f);
+            egg.arrayOfAreasToCollideWith = new Collider?[] { nest.GetComponent<Collider>() };
+            jar = TouchScene.Item(b, "Jar", 3f, -3f);
+            jar.arrayOfAreasToCollideWith = new Collider?[] { shelf.GetComponent<Collider>() };
+        });
+        _scene.Drag(new Vector2(-3f, -3f), new Vector2(-3.1f, 2.1f));
+        _scene.Drag(new Vector2(3f, -3f), new Vector2(3.1f, 2.1f));
+        _scene.Settle();
+        Assert.Same(nest!.sceneObject, egg!.lastInteractedWithObject);
+        Assert.Same(shelf!.sceneObject, jar!.lastInteractedWithObject);
+        Assert.True(nest.myAudioSource!.isPlaying); // the placement sound loops on the nest
+        nestAnimator!.Play("Hatch");
+        nestItem!.isAllowToChangeAnimation = false;
+
+        var p = egg.transform.position;
+        _scene.Drag(new Vector2(p.X, p.Y), new Vector2(0f, -3f));
+        Assert.Equal("Empty", nestAnimator.currentStateName);
+        Assert.True(nestItem.isAllowToChangeAnimation);
+        Assert.False(nest.myAudioSource.isPlaying);
+        Assert.Null(nest.myAudioSource.clip);
+        Assert.Null(egg.lastInteractedWithObject);
+
+        p = jar.transform.position;
+        _scene.Drag(new Vector2(p.X, p.Y), new Vector2(1f, -3f));
+        Assert.Same(shelf.sceneObject, jar.lastInteractedWithObject); // no animator there: the link stays
     }
 
     [Fact]

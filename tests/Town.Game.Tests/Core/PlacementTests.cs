@@ -266,6 +266,57 @@ public class PlacementTests
         Assert.Equal(901, boxOnFloor.GetLowesetSortingOrder());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_face_holds_the_character_still_for_items_but_not_for_balloons(bool balloon)
+    {
+        Interactable? item = null;
+        Animator? kid = null;
+        _scene.Load(b =>
+        {
+            var character = b.Object("Kid", null, -3f, 0f);
+            kid = character.AddComponent<Animator>();
+            kid.controller = AnimatorController.Of(new AnimationClip("Idle", loop: true));
+            var face = TouchScene.Area(b, "Face", 0f, 0f, 1f, 1f, new Vector2(0f, 0f));
+            face.sceneObject.tag = "faceObject";
+            face.characterObject = character;
+            item = TouchScene.Item(b, "Glasses", 3f, -3f);
+            if (balloon) item.sceneObject.tag = "Balloon";
+            item.arrayOfAreasToCollideWith = Areas(face);
+        });
+        _scene.Drag(new Vector2(3f, -3f), new Vector2(0.1f, 0.1f));
+        Assert.Equal(balloon, kid!.enabled);
+        _scene.Settle();
+        Assert.True(kid.enabled);
+        // An item keeps the layer of its flight on a face; a balloon settles like on any area.
+        Assert.Equal(balloon ? "Default" : "Drag_Layer", item!.GetComponent<SpriteRenderer>()!.sortingLayerName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_area_that_sends_items_back_plays_its_clip_and_is_remembered_only_for_items_found_below(bool fromAbove)
+    {
+        Interactable? pan = null;
+        PlacingObjectData? stove = null;
+        Animator? animator = null;
+        _scene.Load(b =>
+        {
+            stove = TouchScene.Area(b, "Stove", 0f, -1f, 4f, 0.5f, new Vector2(0f, 0.2f));
+            stove.clipToPlay = new AnimationClip("Sizzle");
+            stove.isTouchedObjectReset = true;
+            pan = TouchScene.Item(b, "Pan", 5f, -3f);
+            animator = pan.sceneObject.AddComponent<Animator>();
+            animator.controller = AnimatorController.Of(new AnimationClip("Still"), stove.clipToPlay);
+            pan.arrayOfAreasToCollideWith = Areas(stove);
+        });
+        _scene.Drag(new Vector2(5f, -3f), fromAbove ? new Vector2(0.2f, 3f) : new Vector2(0.2f, -1f));
+        Assert.Same(stove!.arrayOfPoints[0], pan!.transform.parent);
+        Assert.Equal(fromAbove ? "Sizzle" : "Still", animator!.currentStateName);
+        Assert.Equal(fromAbove ? stove.sceneObject : null, pan.lastInteractedWithObject);
+    }
+
     [Fact]
     public void The_area_clip_plays_on_the_item_and_the_item_animation_plays_on_the_area()
     {

@@ -52,6 +52,21 @@ public class TouchEffectTests
     }
 
     [Fact]
+    public void A_quick_tap_still_tilts_the_item_back()
+    {
+        Interactable? shaker = null;
+        _scene.Load(b =>
+        {
+            TouchScene.Ground(b, -1.5f);
+            (shaker, _) = Shaker(b, null, particles: false);
+        });
+        _scene.host.PressWorld(0f, -1f);
+        _scene.host.Release(); // long before the 0.5 s tilt is over
+        _scene.Settle();
+        Assert.Equal(10f, shaker!.transform.eulerAngles.Z, 2);
+    }
+
+    [Fact]
     public void Without_a_sound_the_loop_of_the_sound_manager_is_left_alone()
     {
         var radio = TouchScene.Clip("radio");
@@ -72,6 +87,30 @@ public class TouchEffectTests
         shaker.OnTouchDown += () => angles.Add(shaker.transform.eulerAngles.Z);
         _scene.host.PressWorld(0f, -1f);
         Assert.Equal(10f, angles.Single(), 3);
+    }
+
+    [Fact]
+    public void A_copy_of_an_item_has_touch_events_and_a_tilt_of_its_own()
+    {
+        Interactable? shaker = null;
+        _scene.Load(b =>
+        {
+            TouchScene.Ground(b, -1.5f);
+            (shaker, _) = Shaker(b, null, particles: false);
+        });
+        var host = _scene.host;
+        host.PressWorld(0f, -1f);
+        host.Release();
+        host.StepSeconds(0.1f); // the template is tilting back when it is copied
+        var copy = _scene.engine.Instantiate(shaker!.sceneObject);
+        copy.transform.position = new Vector3(4f, -1f, 0f);
+        host.Step();
+
+        host.PressWorld(4f, -1f);
+        Assert.Same(copy, ItemMover.selectedItem);
+        host.StepSeconds(0.6f);
+        Assert.Equal(60f, copy.transform.eulerAngles.Z, 2);
+        Assert.Equal(10f, shaker.transform.eulerAngles.Z, 2); // neither tilted by the copy nor stopped halfway back
     }
 
     [Fact]
