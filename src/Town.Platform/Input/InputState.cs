@@ -4,12 +4,22 @@ namespace Town.Platform;
 
 /// <summary>
 /// The input of the current frame, computed at frame step 1 from what the host fed in since the
-/// last frame. The desktop feeds the mouse as the pointer (and so as the first touch) and real
-/// touch points where the system has them; tests feed the same calls. Screen positions are in
-/// pixels with the origin at the bottom left and y up.
+/// last frame. The desktop feeds the mouse as the pointer and real touch points where the system
+/// has them; tests feed the same calls. Screen positions are in pixels with the origin at the
+/// bottom left and y up.
+/// <para>
+/// Pointer and touch points become one list of touches: the pointer is finger 0 while no touch
+/// points are reported. When the source changes in the middle of a press (a second finger lands
+/// and the system starts reporting touch points, or the fingers lift back to one), the point
+/// nearest the one that was held continues that press under its finger id, so a press never
+/// begins twice. The pointer (mouse position and button) follows the first touch.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The finger id of the pointer's touch.</summary>
+    public const int PointerFinger = 0;
+
     private readonly List<Touch> _touches = new();
     // What the host reported, applied at the next frame.
     private Vector2 _rawPointer;
@@ -17,14 +27,15 @@ public sealed class InputState
     private bool _rawCancelled;
     private float _rawScroll;
     private bool _rawBack;
-    private readonly List<(int id, Vector2 pos, bool cancelled)> _rawTouches = new();
-    private bool _hasRawTouches;
-    private readonly Dictionary<int, Vector2> _lastTouch = new();
-    private readonly Dictionary<int, Vector2> _lastTouchScratch = new();
-    private readonly List<int> _endedScratch = new();
+    private readonly List<(int id, Vector2 pos)> _rawTouches = new();
+    private bool _touchMode;
 
-    private bool _wasDown;
-    private Vector2 _lastPointer;
+    // Fingers held in the last frame: engine finger id → (source id, position), in press order.
+    private readonly List<(int finger, int source, Vector2 pos)> _held = new();
+    private readonly List<(int finger, int source, Vector2 pos)> _next = new();
+    private readonly List<(int source, Vector2 pos)> _current = new();
+
+    private bool _downThisFrame, _upThisFrame, _heldButton;
 
     /// <summary>When false only the first finger is reported.</summary>
     public bool multiTouchEnabled { get; set; } = true;
@@ -40,9 +51,7 @@ public sealed class InputState
 
     public bool GetMouseButtonDown(int button) => button == 0 && _downThisFrame;
     public bool GetMouseButtonUp(int button) => button == 0 && _upThisFrame;
-    public bool GetMouseButton(int button) => button == 0 && _held;
-
-    private bool _downThisFrame, _upThisFrame, _held;
+    public bool GetMouseButton(int button) => button == 0 && _heldButton;
 
     // ---- feeding (host side) ---------------------------------------------------------------
 
@@ -65,12 +74,15 @@ public sealed class InputState
 
     public void FeedBackKey() => _rawBack = true;
 
-    /// <summary>Real touch points of this frame (replacing the mouse as touches while any are reported).</summary>
+    /// <summary>
+    /// Real touch points of this frame; while any are reported they replace the pointer. An
+    /// empty list ends the touch points and hands back to the pointer.
+    /// </summary>
     public void FeedTouches(IEnumerable<(int id, Vector2 position)> points)
     {
         _rawTouches.Clear();
-        foreach (var (id, pos) in points) _rawTouches.Add((id, pos, false));
-        _hasRawTouches = _rawTouches.Count > 0 || _lastTouch.Count > 0;
+        foreach (var p in points) _rawTouches.Add(p);
+        _touchMode = _rawTouches.Count > 0;
     }
 
     // ---- frame step 1 ------------------------------------------------------------------------
@@ -84,51 +96,97 @@ public sealed class InputState
         backKeyPressed = _rawBack;
         _rawBack = false;
 
-        _downThisFrame = _rawDown && !_wasDown;
-        _upThisFrame = !_rawDown && _wasDown;
-        _held = _rawDown;
-        mousePosition = new Vector3(_rawPointer, 0f);
+        // What is held now, by source id: touch points, or the pointer.
+        _current.Clear();
+        if (_touchMode) foreach (var t in _rawTouches) _current.Add(t);
+        else if (_rawDown) _current.Add((-1, _rawPointer));
 
-        if (_hasRawTouches)
+        _next.Clear();
+        // Fingers still held under the same source id continue.
+        foreach (var h in _held)
         {
-            BuildRealTouches();
+            int i = IndexOfSource(h.source);
+            if (i < 0) continue;
+            Continue(h, _current[i].pos);
+            _current.RemoveAt(i);
         }
-        else
+        // A finger whose source vanished continues in the nearest new point, if one appeared at
+        // the same time (the source changed between pointer and touch points); else it ended.
+        foreach (var h in _held)
         {
-            if (_rawDown && !_wasDown)
-                _touches.Add(new Touch(0, TouchPhase.Began, _rawPointer, Vector2.Zero));
-            else if (_rawDown && _wasDown)
+            if (ContainsFinger(h.finger)) continue;
+            int nearest = NearestCurrent(h.pos, fromPointer: h.source == -1);
+            if (nearest >= 0)
             {
-                var d = _rawPointer - _lastPointer;
-                _touches.Add(new Touch(0, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, _rawPointer, d));
+                Continue(h with { source = _current[nearest].source }, _current[nearest].pos);
+                _current.RemoveAt(nearest);
             }
-            else if (!_rawDown && _wasDown)
-                _touches.Add(new Touch(0, _rawCancelled ? TouchPhase.Cancelled : TouchPhase.Ended, _rawPointer, _rawPointer - _lastPointer));
+            else
+            {
+                var phase = _rawCancelled && h.source == -1 ? TouchPhase.Cancelled : TouchPhase.Ended;
+                _touches.Add(new Touch(h.finger, phase, h.pos, Vector2.Zero));
+            }
         }
-        _wasDown = _rawDown;
-        _lastPointer = _rawPointer;
+        // What is left began this frame.
+        foreach (var (source, pos) in _current)
+        {
+            int finger = source == -1 ? FreeFinger(PointerFinger) : FreeFinger(source);
+            _next.Add((finger, source, pos));
+            _touches.Add(new Touch(finger, TouchPhase.Began, pos, Vector2.Zero));
+        }
+        _held.Clear();
+        _held.AddRange(_next);
+
+        if (!multiTouchEnabled && _touches.Count > 1) _touches.RemoveRange(1, _touches.Count - 1);
+
+        // The pointer follows the first touch; without one it rests where the mouse is.
+        bool wasHeld = _heldButton;
+        _heldButton = _held.Count > 0;
+        _downThisFrame = _heldButton && !wasHeld;
+        _upThisFrame = !_heldButton && wasHeld;
+        mousePosition = _touches.Count > 0 ? new Vector3(_touches[0].position, 0f)
+            : _touchMode ? mousePosition : new Vector3(_rawPointer, 0f);
         _rawCancelled = false;
     }
 
-    private void BuildRealTouches()
+    private void Continue((int finger, int source, Vector2 pos) h, Vector2 pos)
     {
-        _lastTouchScratch.Clear();
-        foreach (var (id, pos, _) in _rawTouches)
+        var d = pos - h.pos;
+        _touches.Add(new Touch(h.finger, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, d));
+        _next.Add((h.finger, h.source, pos));
+    }
+
+    private int IndexOfSource(int source)
+    {
+        for (int i = 0; i < _current.Count; i++) if (_current[i].source == source) return i;
+        return -1;
+    }
+
+    private bool ContainsFinger(int finger)
+    {
+        foreach (var n in _next) if (n.finger == finger) return true;
+        return false;
+    }
+
+    /// <summary>The nearest new point of the other source (touch points for the pointer, the pointer for a touch).</summary>
+    private int NearestCurrent(Vector2 pos, bool fromPointer)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < _current.Count; i++)
         {
-            if (_lastTouch.TryGetValue(id, out var last))
-            {
-                var d = pos - last;
-                _touches.Add(new Touch(id, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, d));
-            }
-            else _touches.Add(new Touch(id, TouchPhase.Began, pos, Vector2.Zero));
-            _lastTouchScratch[id] = pos;
+            if ((_current[i].source == -1) == fromPointer) continue;
+            float d = Vector2.DistanceSquared(_current[i].pos, pos);
+            if (d < bestDistance) { bestDistance = d; best = i; }
         }
-        _endedScratch.Clear();
-        foreach (var (id, last) in _lastTouch)
-            if (!_lastTouchScratch.ContainsKey(id)) { _touches.Add(new Touch(id, TouchPhase.Ended, last, Vector2.Zero)); _endedScratch.Add(id); }
-        _lastTouch.Clear();
-        foreach (var kv in _lastTouchScratch) _lastTouch[kv.Key] = kv.Value;
-        _hasRawTouches = _lastTouch.Count > 0;
-        if (!multiTouchEnabled && _touches.Count > 1) _touches.RemoveRange(1, _touches.Count - 1);
+        return best;
+    }
+
+    /// <summary>The wanted finger id, or the next one not in use this frame.</summary>
+    private int FreeFinger(int wanted)
+    {
+        int id = wanted;
+        while (ContainsFinger(id)) id++;
+        return id;
     }
 }

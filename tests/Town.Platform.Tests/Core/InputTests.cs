@@ -66,4 +66,32 @@ public class InputTests
         Assert.Equal(960 + 108, back.X, 3);
         Assert.Equal(540 + 108, back.Y, 3);
     }
+
+    [Fact]
+    public void A_press_that_moves_from_the_pointer_to_touch_points_and_back_begins_and_ends_once()
+    {
+        var host = new HeadlessHost();
+        host.LoadFixture(_ => { });
+        var input = host.Engine.Input;
+        var phases = new List<TouchPhase>();
+        void Frame() { host.Engine.Step(1 / 60f); if (input.touchCount > 0) phases.Add(input.GetTouch(0).phase); }
+
+        input.FeedPointer(new Vector2(100, 100), true);
+        Frame();
+        // A second finger lands: the system now reports both fingers as touch points.
+        input.FeedTouches(new[] { (3, new Vector2(102, 100)), (4, new Vector2(500, 500)) });
+        Frame();
+        Assert.Equal(0, input.GetTouch(0).fingerId);
+        Assert.Equal(new Vector3(102, 100, 0), input.mousePosition);
+        Assert.Contains(input.touches, t => t.fingerId == 4 && t.phase == TouchPhase.Began);
+        // The second finger lifts and the system hands back to the pointer, still held.
+        input.FeedTouches(Array.Empty<(int, Vector2)>());
+        input.FeedPointer(new Vector2(104, 100), true);
+        Frame();
+        input.FeedPointer(new Vector2(104, 100), false);
+        Frame();
+
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Ended }, phases);
+        Assert.True(input.GetMouseButtonUp(0));
+    }
 }
