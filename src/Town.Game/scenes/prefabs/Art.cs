@@ -82,7 +82,7 @@ public static partial class Art
     }
 
     /// <summary>The art's size in SVG pixels from the root element's viewBox, else its width and height.</summary>
-    internal static bool TryReadSize(string svg, out Vector2 pixels)
+    public static bool TryReadSize(string svg, out Vector2 pixels)
     {
         pixels = default;
         var root = RootElement().Match(svg);
