@@ -65,12 +65,15 @@ public static class HouseScene
     public const float SeatHeight = 1.28f;
     public static readonly float[] Seats = { -1.69f, 0f, 1.69f };
     public static readonly Vector2 LampFoot = new(12.8f, -3.93f);
+    public const float LampShadeBottom = 2.94f;
+    public const float LampShadeTop = 4.16f;
 
     // ---- held items' scaling ----------------------------------------------------------------------
-    // Anything held over the floor (at or below the wall's foot) is at full size, so an item put
-    // down on the floor keeps the size it was drawn at; lifted up the wall it shrinks a little, as
-    // if carried away from the viewer, but never so much that a cup held by the shelf looks tiny
-    // next to the cups standing on it (areas restore full size on arrival).
+    // The room is drawn flat: furniture at the back of the floor is as big as at the front. So a
+    // held item is at full size anywhere over the floor (at or below the wall's foot) and only a
+    // little smaller lifted up the wall, as if carried away from the viewer. Kept gentle because
+    // the floor and the ceiling keep the size an item had when it was let go (points and areas
+    // restore full size): a toy dropped from high up, or a balloon, is then at most a tenth smaller.
     public const float HeldMinScaling = 0.9f;
     public const float HeldMaxScaling = 1f;
     public const float HeldBottomYLimit = WallFoot;
@@ -89,17 +92,17 @@ public static class HouseScene
         room.mover.BottomYLimit = HeldBottomYLimit;
         room.mover.TopYLimit = HeldTopYLimit;
 
-        string D = SortingLayers.Default;
+        string furnitureLayer = SortingLayers.Default;
         var placed = Props.Clips(b, "place");
 
         // ---- furniture and the areas on it, back to front -----------------------------------------
-        var shelf = Props.Picture(b, "Kitchen Shelf", "house/kitchen-shelf", ShelfCentre.X, ShelfCentre.Y, D, FurnitureOrder);
-        var counter = Props.Picture(b, "Counter", "house/counter-bottom", CounterFoot.X, CounterFoot.Y, D, FurnitureOrder);
-        var bin = Props.Picture(b, "Trash Bin", "house/trash-bin-bottom", BinFoot.X, BinFoot.Y, D, FurnitureOrder);
-        var table = Props.Picture(b, "Table", "house/table-bottom", TableFoot.X, TableFoot.Y, D, FurnitureOrder);
-        Props.Picture(b, "Window Plant", "house/window-plant-bottom", PlantFoot.X, PlantFoot.Y, D, FurnitureOrder);
-        var sideTable = Props.Picture(b, "Side Table", "house/side-table-bottom", SideTableFoot.X, SideTableFoot.Y, D, FurnitureOrder);
-        var sofa = Props.Picture(b, "Sofa", "house/sofa-bottom", SofaFoot.X, SofaFoot.Y, D, FurnitureOrder);
+        var shelf = Props.Picture(b, "Kitchen Shelf", "house/kitchen-shelf", ShelfCentre.X, ShelfCentre.Y, furnitureLayer, FurnitureOrder);
+        var counter = Props.Picture(b, "Counter", "house/counter-bottom", CounterFoot.X, CounterFoot.Y, furnitureLayer, FurnitureOrder);
+        var bin = Props.Picture(b, "Trash Bin", "house/trash-bin-bottom", BinFoot.X, BinFoot.Y, furnitureLayer, FurnitureOrder);
+        var table = Props.Picture(b, "Table", "house/table-bottom", TableFoot.X, TableFoot.Y, furnitureLayer, FurnitureOrder);
+        Props.Picture(b, "Window Plant", "house/window-plant-bottom", PlantFoot.X, PlantFoot.Y, furnitureLayer, FurnitureOrder);
+        var sideTable = Props.Picture(b, "Side Table", "house/side-table-bottom", SideTableFoot.X, SideTableFoot.Y, furnitureLayer, FurnitureOrder);
+        var sofa = Props.Picture(b, "Sofa", "house/sofa-bottom", SofaFoot.X, SofaFoot.Y, furnitureLayer, FurnitureOrder);
 
         float shelfTop = ShelfCentre.Y + ShelfTopAboveCentre;
         var shelfTopArea = Props.Area(b, "Shelf Top", ShelfCentre.X, shelfTop, new Vector2(4.2f, 1.1f), new Vector2(0f, 0.35f), shelf,
@@ -114,8 +117,8 @@ public static class HouseScene
         tableTopArea.arrayOfObjectPlacedSounds = placed;
 
         // The worktop left of the hob has no points: things stay where they are put. Its drop zone
-        // is a thin strip just under the worktop's surface, so a dropped item never hovers; one let
-        // go above it falls onto the surface.
+        // is a thin strip just under the worktop's surface, so an item let go on it stands close to
+        // the surface, and one let go higher falls onto it.
         float worktop = CounterFoot.Y + WorktopHeight;
         var worktopArea = Props.Area(b, "Worktop", CounterFoot.X, worktop, new Vector2(3.85f, 0.2f), new Vector2(-0.975f, -0.2f), counter);
         worktopArea.arrayOfObjectPlacedSounds = placed;
@@ -161,9 +164,9 @@ public static class HouseScene
             return room.Add(item);
         }
         Interactable OnPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas) =>
-            Item(name, art, area.arrayOfPoints[point], 0f, 0f, areas, D, FurnitureOrder + 1);
+            Item(name, art, area.arrayOfPoints[point], 0f, 0f, areas, furnitureLayer, FurnitureOrder + 1);
         Interactable OnWorktop(string name, string art, float x, Collider?[] areas) =>
-            Item(name, art, worktopArea.transform, x, 0f, areas, D, FurnitureOrder + 1);
+            Item(name, art, worktopArea.transform, x, 0f, areas, furnitureLayer, FurnitureOrder + 1);
         Interactable OnFloor(string name, string art, float x, float y, Collider?[] areas)
         {
             var item = Item(name, art, null, x, y, areas, "Default_Layer", 0);
@@ -192,7 +195,14 @@ public static class HouseScene
         ball.arrayOfObjectPlacedSounds = Props.Clips(b, "boing");
         OnFloor("Toy Car", "house/toy-car", 4.4f, -4.6f, toys);
         OnFloor("Toy Blocks", "house/toy-blocks", 6.0f, -4.8f, toys);
-        OnFloor("Floor Lamp", "house/floor-lamp-bottom", LampFoot.X, LampFoot.Y, Array.Empty<Collider?>());
+        // The lamp is mostly air: it is taken by its pole and base or by its shade, not beside them.
+        var lamp = OnFloor("Floor Lamp", "house/floor-lamp-bottom", LampFoot.X, LampFoot.Y, Array.Empty<Collider?>());
+        var pole = lamp.GetComponent<BoxCollider>()!;
+        pole.size = new Vector2(0.6f, LampShadeBottom);
+        pole.offset = new Vector2(0f, LampShadeBottom / 2f);
+        var shade = lamp.sceneObject.AddComponent<BoxCollider>();
+        shade.size = new Vector2(1.6f, LampShadeTop - LampShadeBottom);
+        shade.offset = new Vector2(0f, (LampShadeTop + LampShadeBottom) / 2f);
 
         var squeak = b.engine.Audio.Clips.Get("squeak");
         foreach (var (name, art, x) in new[] { ("Red Balloon", "house/balloon-red", 5.4f), ("Yellow Balloon", "house/balloon-yellow", 9.6f) })

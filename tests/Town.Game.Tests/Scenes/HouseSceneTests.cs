@@ -161,6 +161,28 @@ public class HouseSceneTests
     }
 
     [Fact]
+    public void The_lamp_is_taken_by_its_pole_or_shade_and_not_by_the_air_beside_its_pole()
+    {
+        var lamp = _house.Item("Floor Lamp");
+        _house.PanTo(30f);
+        var foot = HouseScene.LampFoot;
+
+        _house.host.PressWorld(foot.X + 0.7f, foot.Y + 1.5f);
+        Assert.Null(ItemMover.selectedItem);
+        _house.host.Release();
+        _house.Settle();
+        Assert.Equal(foot, new Vector2(lamp.transform.position.X, lamp.transform.position.Y));
+
+        foreach (var at in new[] { new Vector2(0f, 1.5f), new Vector2(0.7f, 3.6f) })
+        {
+            _house.host.PressWorld(foot.X + at.X, foot.Y + at.Y);
+            Assert.Same(lamp.sceneObject, ItemMover.selectedItem);
+            _house.host.Release();
+            _house.Settle();
+        }
+    }
+
+    [Fact]
     public void A_held_item_is_full_size_over_the_floor_and_a_little_smaller_up_the_wall()
     {
         var teddy = _house.Item("Teddy Bear");

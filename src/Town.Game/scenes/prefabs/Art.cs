@@ -26,8 +26,8 @@ public static partial class Art
     private static readonly Dictionary<string, Vector2> s_sizes = new(StringComparer.Ordinal);
     private static readonly Lock s_lock = new();
 
-    /// <summary>The folder the art is read from: "art" next to the game's assembly unless set.</summary>
-    public static string root { get; set; } = Path.Combine(AppContext.BaseDirectory, "art");
+    /// <summary>The folder the art is read from: "art" next to the game's assembly, where the build copies it.</summary>
+    public static readonly string root = Path.Combine(AppContext.BaseDirectory, "art");
 
     /// <summary>
     /// The sprite of <paramref name="name"/> ("house/cup-red"), as big as its art, pivoted at the
@@ -57,12 +57,6 @@ public static partial class Art
         }
     }
 
-    /// <summary>Forgets the sizes read so far (after the art folder changed).</summary>
-    public static void ClearCache()
-    {
-        lock (s_lock) s_sizes.Clear();
-    }
-
     private static Vector2 Measure(string name)
     {
         var path = Path.Combine(root, name + ".svg");
@@ -85,9 +79,9 @@ public static partial class Art
     public static bool TryReadSize(string svg, out Vector2 pixels)
     {
         pixels = default;
-        var root = RootElement().Match(svg);
-        if (!root.Success) return false;
-        var attributes = root.Value;
+        var element = RootElement().Match(svg);
+        if (!element.Success) return false;
+        var attributes = element.Value;
 
         var viewBox = Attribute(attributes, "viewBox");
         if (viewBox != null)
