@@ -40,6 +40,12 @@ public static class HouseScene
     public const float FloorCatchTop = -3.62f;
     /// <summary>Where an item released over nothing comes to rest: in front of every piece of furniture.</summary>
     public const float FloorRest = -4.40f;
+    /// <summary>
+    /// The floor and the ceiling stop this far short of the picture's ends. The mover keeps a held
+    /// item within the picture's height but not its width, so a thing dragged past the end of the
+    /// room finds no floor or ceiling there and goes home instead of staying out of the picture.
+    /// </summary>
+    public const float RoomEndMargin = 0.5f;
     /// <summary>Half a balloon's height: a rising balloon stops with its top at the cornice.</summary>
     public const float BalloonHalfHeight = 0.71f;
     public const float BalloonHang = CorniceBottom - BalloonHalfHeight;
@@ -142,7 +148,7 @@ public static class HouseScene
         seatArea.arrayOfObjectPlacedSounds = Props.Clips(b, "boing");
 
         // ---- floor and ceiling --------------------------------------------------------------------
-        float left = -BackgroundWidth / 2f, right = BackgroundWidth / 2f;
+        float left = -BackgroundWidth / 2f + RoomEndMargin, right = BackgroundWidth / 2f - RoomEndMargin;
         Props.Floor(b, FloorRest, FloorCatchTop, FloorFront, left, right);
         Props.Ceiling(b, BalloonHang, CorniceBottom, 1.2f, left, right);
 

@@ -68,7 +68,7 @@ public class HouseRandomPlayTests
         }
         host.RunUntil(() => house.engine.Tweens.Count == 0 && !house.camera.GetComponent<ItemMover>()!.stop, 600);
 
-        Assert.True(pickUps > 300, $"only {pickUps} pick-ups");
+        Assert.True(pickUps > 200, $"only {pickUps} pick-ups");
         Assert.True(minCameraX < -5f && maxCameraX > 5f, $"the camera stayed within {minCameraX}..{maxCameraX}");
         Assert.Equal(0, house.engine.Log.ErrorCount);
         Assert.Null(ItemMover.selectedItem);

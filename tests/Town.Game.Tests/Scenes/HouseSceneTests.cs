@@ -182,6 +182,30 @@ public class HouseSceneTests
         }
     }
 
+    [Theory]
+    [InlineData("Floor Lamp")]
+    [InlineData("Toy Car")]
+    [InlineData("Yellow Balloon")]
+    public void A_thing_dragged_past_the_end_of_the_room_goes_home(string name)
+    {
+        var item = _house.Item(name);
+        _house.PanTo(30f);
+        var start = item.transform.position;
+        var grip = HouseFixture.Grip(item);
+        // Taken by its left edge and carried to the right edge of the screen: its pivot ends past the picture.
+        var box = item.GetComponent<BoxCollider>()!;
+        float leftEdge = start.X + box.offset.X - box.size.X / 2f + 0.05f;
+        float screenEdge = _house.camera.ViewBounds.max.X - 0.01f;
+
+        _house.host.PressWorld(leftEdge, grip.Y);
+        _house.host.MoveWorld(screenEdge, grip.Y);
+        Assert.True(item.transform.position.X > MainScript.bgBounds.max.X, $"{name} is held at {item.transform.position}");
+        _house.host.Release();
+        _house.Settle();
+
+        Assert.True(Vector3.Distance(start, item.transform.position) < 1e-3f, $"{name} ended at {item.transform.position}");
+    }
+
     [Fact]
     public void A_held_item_is_full_size_over_the_floor_and_a_little_smaller_up_the_wall()
     {
