@@ -10,5 +10,6 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(DemoScene.Name, DemoScene.Build);
+        scenes.Register(HouseScene.Name, HouseScene.Build);
     }
 }

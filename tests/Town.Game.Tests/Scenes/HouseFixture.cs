@@ -1,0 +1,97 @@
+using System.Numerics;
+using Town.Game.Audio;
+using Town.Game.Camera;
+using Town.Game.Core;
+using Town.Game.Tests.Core;
+using Town.Platform;
+
+namespace Town.Game.Tests.Scenes;
+
+/// <summary>
+/// The real HouseScene on a headless 1920×1080 screen, with the sound bank's effects registered
+/// (and a short stand-in for the music loop, which takes long to synthesise). Creating one resets
+/// the game's class-wide state first. Objects are found by the names the scene gives them.
+/// </summary>
+internal sealed class HouseFixture
+{
+    private static readonly Lazy<AudioClip[]> s_effects = new(() => SoundBank.CreateAll(includeMusic: false).Values.ToArray());
+
+    public readonly HeadlessHost host;
+
+    public HouseFixture(int seed = 1)
+    {
+        TouchScene.ResetGameState();
+        EnableDisableItems.instance = null;
+        host = new HeadlessHost(new EngineOptions { seed = seed });
+        foreach (var clip in s_effects.Value) engine.Audio.Clips.Register(clip);
+        engine.Audio.Clips.Register(new AudioClip("music-house", new float[2205]));
+        GameScenes.Register(engine.Scenes);
+        host.Load(HouseScene.Name);
+    }
+
+    public Engine engine => host.Engine;
+    public Platform.Camera camera => engine.MainCamera!;
+
+    public SceneObject Object(string name) => engine.Find(name) ?? throw new InvalidOperationException($"no object '{name}' in the house");
+    public Interactable Item(string name) => Object(name).GetComponent<Interactable>() ?? throw new InvalidOperationException($"'{name}' is not an item");
+    public PlacingObjectData Area(string name) => Object(name).GetComponent<PlacingObjectData>() ?? throw new InvalidOperationException($"'{name}' is not an area");
+
+    /// <summary>Every draggable item of the scene, as the scene lists them for the freeze.</summary>
+    public List<Interactable> Items() =>
+        EnableDisableItems.instance!.dragObject.Select(o => o!.GetComponent<Interactable>()!).ToList();
+
+    /// <summary>A point of the item's picture to press: its middle (items stand on their base).</summary>
+    public static Vector2 Grip(Interactable item)
+    {
+        var box = item.GetComponent<BoxCollider>()!;
+        var p = item.transform.position;
+        return new Vector2(p.X + box.offset.X, p.Y + box.offset.Y);
+    }
+
+    /// <summary>
+    /// Presses on the item, moves it in steps so that its pivot ends at <paramref name="to"/>
+    /// (the grip offset is kept), releases, and lets the release routine run (0.05 s) and the placement begin.
+    /// </summary>
+    public void DragItemTo(Interactable item, Vector2 to, int steps = 8)
+    {
+        var grip = Grip(item);
+        var p = item.transform.position;
+        var fingerEnd = to + (grip - new Vector2(p.X, p.Y));
+        host.PressWorld(grip.X, grip.Y);
+        for (int i = 1; i <= steps; i++)
+        {
+            var f = Vector2.Lerp(grip, fingerEnd, i / (float)steps);
+            host.MoveWorld(f.X, f.Y);
+        }
+        host.Release();
+        host.StepSeconds(0.1f);
+    }
+
+    /// <summary>Lets every tween of a release, a fall, a rise or a trip home finish.</summary>
+    public void Settle() => host.StepSeconds(1.2f);
+
+    /// <summary>
+    /// Pans the camera towards <paramref name="x"/> (as far as its range allows) with strokes of
+    /// the finger across an empty stretch of wall, each within the screen.
+    /// </summary>
+    public void PanTo(float x)
+    {
+        const float wallY = 0.6f, pixelsPerUnit = 108f, longestStroke = 1800f;
+        for (int stroke = 0; stroke < 6; stroke++)
+        {
+            float from = camera.transform.position.X;
+            if (MathF.Abs(from - x) < 1e-3f) return;
+            float pixels = Math.Clamp((from - x) * pixelsPerUnit, -longestStroke, longestStroke);
+            var start = new Vector2(960f - pixels / 2f, host.WorldToScreen(new Vector2(from, wallY)).Y);
+            host.PressScreen(start.X, start.Y);
+            for (int i = 1; i <= 10; i++) host.MoveScreen(start.X + pixels * i / 10f, start.Y);
+            host.Release();
+            host.StepSeconds(0.1f);
+            if (MathF.Abs(camera.transform.position.X - from) < 1e-3f) return; // at the end of the range
+        }
+    }
+
+    public int Played(string clip) => engine.Audio.PlayedCount(clip);
+
+    public static bool CameraHeld => CameraController.stop;
+}
