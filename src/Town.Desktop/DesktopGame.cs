@@ -100,8 +100,8 @@ internal sealed class DesktopGame : IDisposable
             throw new UsageError($"no scene '{_options.scene}' (scenes: {string.Join(", ", scenes.Names.Order(StringComparer.Ordinal))})");
         }
         if (scenes.IsRegistered(GameScenes.First)) return GameScenes.First;
-        Engine.Log.Info($"scene '{GameScenes.First}' is not built yet: starting in '{DemoScene.Name}'");
-        return DemoScene.Name;
+        Engine.Log.Info($"scene '{GameScenes.First}' is not built yet: starting in '{GameScenes.FirstPlayable}'");
+        return GameScenes.FirstPlayable;
     }
 
     /// <summary>Runs until the window closes, the game quits, the script quits or the frame count is reached.</summary>

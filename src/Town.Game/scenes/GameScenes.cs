@@ -7,6 +7,9 @@ public static class GameScenes
 {
     public const string First = "MainMenu";
 
+    /// <summary>Where the game starts while the main menu is not built: the first playable location.</summary>
+    public const string FirstPlayable = HouseScene.Name;
+
     public static void Register(SceneManager scenes)
     {
         scenes.Register(DemoScene.Name, DemoScene.Build);
