@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Town.Game.Ads;
 using Town.Game.Flow;
 using Town.Platform;
 
@@ -112,12 +113,9 @@ public sealed class MainScript : Behaviour
 
     protected override void OnSceneLoaded(string sceneName) => ReportSceneEntered(engine.Scenes.activeSceneName);
 
-    /// <summary>
-    /// The scene-entered analytics report (game play, game scene, the active scene's name). The
-    /// game's analytics reporter arrives with the analytics work; until then there is nothing to
-    /// report to and the scene is entered silently.
-    /// </summary>
-    private static void ReportSceneEntered(string activeSceneName) => _ = activeSceneName;
+    /// <summary>The scene-entered analytics report: game play, game scene, the active scene's name.</summary>
+    private static void ReportSceneEntered(string activeSceneName) =>
+        AnalyticsQuillo.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GameScene, activeSceneName);
 
     /// <summary>Bound to the scene's more-games button: freezes the scene and leaves for the clinic.</summary>
     public void MoreGamesButtonPressed()
