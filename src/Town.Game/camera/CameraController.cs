@@ -2,7 +2,7 @@ using System.Numerics;
 using Town.Game.Core;
 using Town.Platform;
 
-namespace Town.Game.Camera;
+namespace Town.Game.Cameras;
 
 using Camera = Town.Platform.Camera;
 

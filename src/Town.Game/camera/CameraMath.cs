@@ -1,6 +1,6 @@
 using Town.Platform;
 
-namespace Town.Game.Camera;
+namespace Town.Game.Cameras;
 
 // The engine's camera type; this namespace's own name would hide it otherwise.
 using Camera = Town.Platform.Camera;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Town.Platform;
 
-namespace Town.Game.Camera;
+namespace Town.Game.Cameras;
 
 /// <summary>
 /// Free panning of the main camera with the pointer, pinch zoom with two fingers and zoom with

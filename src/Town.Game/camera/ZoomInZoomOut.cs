@@ -1,7 +1,7 @@
 using System.Numerics;
 using Town.Platform;
 
-namespace Town.Game.Camera;
+namespace Town.Game.Cameras;
 
 using Camera = Town.Platform.Camera;
 

@@ -1,4 +1,4 @@
-using Town.Game.Camera;
+using Town.Game.Cameras;
 using Town.Game.World;
 using Town.Platform;
 

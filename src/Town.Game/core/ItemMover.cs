@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Town.Game.Audio;
-using Town.Game.Camera;
+using Town.Game.Cameras;
 using Town.Platform;
 
 namespace Town.Game.Core;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Town.Game.Camera;
+using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Game.Flow;
 using Town.Platform;
 
-namespace Town.Game.Tests.Camera;
+namespace Town.Game.Tests.Cameras;
 
 /// <summary>
 /// A location on a 1920×1080 screen: a main camera of size 5 at (0, 0, −10) and, optionally, a

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Town.Game.Camera;
+using Town.Game.Cameras;
 using Town.Game.Flow;
 using Town.Platform;
-using static Town.Game.Tests.Camera.CameraFixture;
+using static Town.Game.Tests.Cameras.CameraFixture;
 
-namespace Town.Game.Tests.Camera;
+namespace Town.Game.Tests.Cameras;
 
 public class ZoomAndFreePanTests
 {

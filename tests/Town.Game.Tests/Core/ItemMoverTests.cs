@@ -1,5 +1,5 @@
 using System.Numerics;
-using Town.Game.Camera;
+using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Platform;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Town.Game.Audio;
-using Town.Game.Camera;
+using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Game.Flow;
 using Town.Platform;

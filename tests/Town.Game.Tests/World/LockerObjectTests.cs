@@ -1,5 +1,5 @@
 using System.Numerics;
-using Town.Game.Camera;
+using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Game.World;
 using Town.Platform;
@@ -102,7 +102,7 @@ public class LockerObjectTests
     public void A_tap_with_the_finger_on_a_UI_button_or_while_a_control_holds_the_selection_changes_nothing(bool touchCondition)
     {
         Town.Game.Flow.GameManager.enableTouchCondition = touchCondition;
-        var f = new LockerFixture(more: b => Town.Game.Tests.Camera.CameraFixture.CentreButton(b));
+        var f = new LockerFixture(more: b => Town.Game.Tests.Cameras.CameraFixture.CentreButton(b));
 
         f.host.PressScreen(960, 540);
         f.locker.StartActivity();

@@ -1,5 +1,5 @@
 using Town.Game.Audio;
-using Town.Game.Camera;
+using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Game.Flow;
 using Town.Platform;
