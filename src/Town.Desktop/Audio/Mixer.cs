@@ -74,7 +74,7 @@ internal sealed class Mixer(int outputRate = 44100)
         for (int i = 0; i < output.Length; i++) output[i] = Limit(output[i] * gain);
     }
 
-    /// <summary>Unity below 0.75, then a smooth bend that never passes 1.</summary>
+    /// <summary>Unchanged below 0.75, then a smooth bend that never passes 1.</summary>
     internal static float Limit(float x)
     {
         float m = MathF.Abs(x);
