@@ -52,6 +52,7 @@ internal sealed class DesktopGame : IDisposable
     public unsafe void Open()
     {
         var sounds = SoundLoading.Start();
+        ArtWarmUp.Start();
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.width, _options.height, Title);

@@ -21,34 +21,35 @@ public sealed class Synth(int sampleRate)
 
     public void ResetNoise(uint seed) => _noise = seed == 0 ? 1u : seed;
 
-    public static float Sine(double phase) => (float)Math.Sin(phase * Math.PI * 2);
+    public static float Sine(double phase) => MathF.Sin((float)(phase - Math.Floor(phase)) * MathF.Tau);
 
     /// <summary>A rounded triangle: bright enough to be heard on small speakers, never harsh.</summary>
     public static float Soft(double phase)
     {
-        var p = phase - Math.Floor(phase);
-        var tri = (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p);
-        return 0.7f * tri + 0.3f * Sine(phase);
+        float p = (float)(phase - Math.Floor(phase));
+        float tri = p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
+        return 0.7f * tri + 0.3f * MathF.Sin(p * MathF.Tau);
     }
-
-    /// <summary>Attack-decay envelope: rises in <paramref name="attack"/> s, then falls exponentially.</summary>
-    public static float Pluck(float t, float attack, float decay) =>
-        t < 0 ? 0 : t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
 
     /// <summary>Adds a tone gliding from one frequency to another with a pluck envelope.</summary>
     public void Tone(float[] buf, float start, float length, float freqFrom, float freqTo, float gain,
         float attack = 0.005f, float decay = 0.08f, Func<double, float>? wave = null)
     {
-        wave ??= Sine;
         int s0 = (int)(start * sampleRate), n = (int)(length * sampleRate);
+        int attackSamples = Math.Max(1, (int)(attack * sampleRate));
+        // The decay runs as a per-sample factor: the same curve as exp(−t / decay), without an exp a sample.
+        float fall = MathF.Exp(-1f / (decay * sampleRate));
+        float env = 0f;
         double phase = 0;
         for (int i = 0; i < n && s0 + i < buf.Length; i++)
         {
-            float t = i / (float)sampleRate;
             float f = freqFrom + (freqTo - freqFrom) * (i / (float)n);
             phase += f / sampleRate;
+            if (phase >= 1.0) phase -= 1.0;
+            env = i < attackSamples ? i / (float)attackSamples : (i == attackSamples ? 1f : env * fall);
             float fade = i > n - 64 ? (n - i) / 64f : 1f; // no click at the cut
-            buf[s0 + i] += wave(phase) * gain * Pluck(t, attack, decay) * fade;
+            float sample = wave == null ? MathF.Sin((float)phase * MathF.Tau) : wave(phase);
+            buf[s0 + i] += sample * gain * env * fade;
         }
     }
 
@@ -57,13 +58,16 @@ public sealed class Synth(int sampleRate)
         float attack = 0.01f, float decay = 0.1f)
     {
         int s0 = (int)(start * sampleRate), n = (int)(length * sampleRate);
+        int attackSamples = Math.Max(1, (int)(attack * sampleRate));
+        float fall = MathF.Exp(-1f / (decay * sampleRate));
+        float env = 0f;
         float low = 0;
         for (int i = 0; i < n && s0 + i < buf.Length; i++)
         {
-            float t = i / (float)sampleRate;
             low += (Noise() - low) * smoothing;
+            env = i < attackSamples ? i / (float)attackSamples : (i == attackSamples ? 1f : env * fall);
             float fade = i > n - 64 ? (n - i) / 64f : 1f;
-            buf[s0 + i] += low * gain * Pluck(t, attack, decay) * fade;
+            buf[s0 + i] += low * gain * env * fade;
         }
     }
 
