@@ -1,16 +1,18 @@
 using System.Numerics;
 using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
+using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game;
 
 /// <summary>
-/// The family home, scene 4: a kitchen (counter with a hob, trash bin, table under a shelf) and a
+/// The family home, scene 4: a kitchen (fridge, counter with a hob, trash bin, table under a shelf) and a
 /// living room (side table, sofa, floor lamp) on one background wider than the view, so the camera
 /// pans across the two rooms. Dishes, fruit, a pot, toys, a vase and the lamp can be dragged onto
 /// the furniture they suit and onto the floor; two balloons float up to the ceiling; the salt
-/// shaker tilts and sprinkles while held; the bin sends whatever is dropped in it back home.
+/// shaker tilts and sprinkles while held; the bin sends whatever is dropped in it back home; a tap
+/// opens and shuts the fridge, whose two shelves give and take things only while it is open.
 /// <para>
 /// Depth: the background and the furniture draw in "Default" (furniture at <see cref="FurnitureOrder"/>),
 /// items resting on furniture just above it; items on the floor draw in "Default_Layer", sorted by
@@ -55,12 +57,21 @@ public static class HouseScene
     public const int FurnitureOrder = 10;
 
     // Furniture feet (bottom-centre pivots) and surfaces.
-    public static readonly Vector2 CounterFoot = new(-11.5f, -3.93f);
+    public static readonly Vector2 FridgeFoot = new(-14.6f, -3.93f);
+    /// <summary>The fridge's shelf surfaces above its foot, upper then lower, and where their points stand across it.</summary>
+    public static readonly float[] FridgeShelves = { 3.36f, 1.96f };
+    public static readonly float[] FridgeShelfPoints = { -0.54f, 0.36f };
+    /// <summary>The shelves' middle sits left of the foot: the open door covers the right of the inside.</summary>
+    public const float FridgeInsideX = -0.09f;
+    /// <summary>The cabinet, which takes the taps in both states (the open door stays within its outline).</summary>
+    public static readonly Vector2 FridgeBoxOffset = new(0f, 2.69f);
+    public static readonly Vector2 FridgeBoxSize = new(2.4f, 4.78f);
+    public static readonly Vector2 CounterFoot = new(-10.2f, -3.93f);
     public const float WorktopHeight = 2.86f;
     public static readonly float[] HobRings = { 1.44f, 2.30f };
-    public static readonly Vector2 BinFoot = new(-7.5f, -3.98f);
+    public static readonly Vector2 BinFoot = new(-6.45f, -3.98f);
     public const float BinHeight = 1.70f;
-    public static readonly Vector2 TableFoot = new(-3.6f, -4.23f);
+    public static readonly Vector2 TableFoot = new(-3.1f, -4.23f);
     public const float TableTopHeight = 2.20f;
     public static readonly Vector2 ShelfCentre = new(-3.7f, 1.82f);
     public const float ShelfTopAboveCentre = 0.20f;
@@ -102,6 +113,7 @@ public static class HouseScene
         var placed = Props.Clips(b, "place");
 
         // ---- furniture and the areas on it, back to front -----------------------------------------
+        var fridge = Props.Picture(b, "Fridge", "house/fridge-closed-bottom", FridgeFoot.X, FridgeFoot.Y, furnitureLayer, FurnitureOrder);
         var shelf = Props.Picture(b, "Kitchen Shelf", "house/kitchen-shelf", ShelfCentre.X, ShelfCentre.Y, furnitureLayer, FurnitureOrder);
         var counter = Props.Picture(b, "Counter", "house/counter-bottom", CounterFoot.X, CounterFoot.Y, furnitureLayer, FurnitureOrder);
         var bin = Props.Picture(b, "Trash Bin", "house/trash-bin-bottom", BinFoot.X, BinFoot.Y, furnitureLayer, FurnitureOrder);
@@ -147,6 +159,32 @@ public static class HouseScene
         seatArea.isToUseWorldSpace = true;
         seatArea.arrayOfObjectPlacedSounds = Props.Clips(b, "boing");
 
+        // The fridge's shelves stand beside it, not under it, so that its own highest order stays
+        // below its items' and a press on an item inside is the item's. They are hidden while the
+        // fridge is shut, which hides what stands on them behind the door.
+        var fridgeShelves = new PlacingObjectData[FridgeShelves.Length];
+        for (int i = 0; i < fridgeShelves.Length; i++)
+        {
+            var points = FridgeShelfPoints.Select(x => new Vector2(x - FridgeInsideX, 0f)).ToArray();
+            fridgeShelves[i] = Props.Area(b, i == 0 ? "Fridge Upper Shelf" : "Fridge Lower Shelf", FridgeFoot.X + FridgeInsideX, FridgeFoot.Y + FridgeShelves[i],
+                new Vector2(1.8f, 1.2f), new Vector2(0f, 0.55f), fridge, points);
+            fridgeShelves[i].arrayOfObjectPlacedSounds = placed;
+        }
+        var fridgeBox = fridge.sceneObject.AddComponent<BoxCollider>();
+        fridgeBox.offset = FridgeBoxOffset;
+        fridgeBox.size = FridgeBoxSize;
+        fridge.sceneObject.AddComponent<SortOrderScript>();
+        var locker = fridge.sceneObject.AddComponent<LockerObject>();
+        locker.openStateImage = Art.Sprite("house/fridge-open-bottom");
+        locker.closeStateImage = fridge.sprite;
+        locker.openOffset = locker.closeOffset = FridgeBoxOffset;
+        locker.openSize = locker.closeSize = FridgeBoxSize;
+        locker.openingSound = b.engine.Audio.Clips.Get("door");
+        locker.closingSound = b.engine.Audio.Clips.Get("pop");
+        locker.isToHideAlsoWhenClosed = true;
+        locker.arrayOfAreaUnderConsidration = fridgeShelves.Select(s => s.GetComponent<Collider>()!).ToArray();
+        room.items.lockers.Add(fridge.sceneObject);
+
         // ---- floor and ceiling --------------------------------------------------------------------
         float left = -BackgroundWidth / 2f + RoomEndMargin, right = BackgroundWidth / 2f - RoomEndMargin;
         Props.Floor(b, FloorRest, FloorCatchTop, FloorFront, left, right);
@@ -154,7 +192,8 @@ public static class HouseScene
 
         // ---- what the areas take ------------------------------------------------------------------
         var dishes = Props.Colliders(shelfTopArea, tableTopArea, worktopArea, sideTopArea, binArea);
-        var fruit = Props.Colliders(tableTopArea, worktopArea, shelfTopArea, sideTopArea, binArea);
+        var fruit = Props.Colliders(tableTopArea, worktopArea, shelfTopArea, sideTopArea, fridgeShelves[0], fridgeShelves[1], binArea);
+        var chilled = Props.Colliders(fridgeShelves[0], fridgeShelves[1], tableTopArea, worktopArea, binArea);
         var pots = Props.Colliders(hobArea, worktopArea, tableTopArea, binArea);
         var shakers = Props.Colliders(worktopArea, tableTopArea, shelfTopArea, binArea);
         var toys = Props.Colliders(seatArea, tableTopArea, sideTopArea, binArea);
@@ -190,8 +229,10 @@ public static class HouseScene
         OnPoint("Mug", "house/mug", shelfTopArea, 2, dishes);
         OnPoint("Plate", "house/plate", tableTopArea, 0, dishes);
         OnPoint("Banana", "house/banana", tableTopArea, 2, fruit);
+        OnPoint("Milk Carton", "house/milk-carton", fridgeShelves[0], 0, chilled);
+        OnPoint("Cheese", "house/cheese", fridgeShelves[1], 1, chilled);
+        OnPoint("Orange", "house/orange", fridgeShelves[1], 0, fruit);
         OnFloor("Apple", "house/apple", -6.1f, -4.7f, fruit);
-        OnFloor("Orange", "house/orange", -9.4f, -4.55f, fruit);
         OnFloor("Red Cup", "house/cup-red", -1.3f, -4.6f, dishes);
 
         // ---- living room ----------------------------------------------------------------------------
@@ -219,7 +260,7 @@ public static class HouseScene
         }
 
         // Later work adds here: the family in the character bar (their own sorting layer), the
-        // fridge and the other lockers and tap props (into the items switch's lists), curtains and
+        // other lockers and tap props (into the items switch's lists), curtains and
         // the cord light, the instruments, the sign back to the map, and the settings menu, exit
         // popup and screen fader on their canvas.
     }
