@@ -1,0 +1,70 @@
+using System.Numerics;
+using Town.Game.Core;
+using Town.Game.World;
+
+namespace Town.Game.Tests.Scenes;
+
+/// <summary>The kitchen's fridge on the real house, played through the touch core.</summary>
+public class HouseFridgeTests
+{
+    private readonly HouseFixture _house = new();
+
+    private LockerObject Fridge => _house.Object("Fridge").GetComponent<LockerObject>()!;
+    // Shut, the shelves and what stands on them are inactive, out of reach of a search by name.
+    private Interactable Inside(string name) => _house.Items().Single(i => i.name == name);
+    private static Vector2 Door => HouseScene.FridgeFoot + HouseScene.FridgeBoxOffset;
+
+    private void TapDoor()
+    {
+        _house.host.PressWorld(Door.X, Door.Y);
+        _house.host.Release();
+        _house.host.StepSeconds(0.2f);
+    }
+
+    [Fact]
+    public void A_tap_opens_the_fridge_and_what_is_inside_can_be_taken_out_and_the_next_tap_shuts_it()
+    {
+        var cheese = Inside("Cheese");
+        _house.PanTo(HouseScene.FridgeFoot.X);
+        Assert.Equal(lockerState.close, Fridge.currentState);
+        Assert.False(cheese.isAllowToDrag);
+        Assert.False(cheese.sceneObject.activeInHierarchy);
+
+        TapDoor();
+        Assert.Equal(lockerState.open, Fridge.currentState);
+        Assert.Equal(1, _house.Played("door"));
+        Assert.True(cheese.sceneObject.activeInHierarchy && cheese.isAllowToDrag);
+
+        var tableTop = new Vector2(HouseScene.TableFoot.X + 0.6f, HouseScene.TableFoot.Y + HouseScene.TableTopHeight);
+        _house.DragItemTo(cheese, tableTop);
+        _house.Settle();
+        Assert.Contains(cheese.transform.parent, _house.Area("Table Top").arrayOfPoints);
+
+        TapDoor();
+        Assert.Equal(lockerState.close, Fridge.currentState);
+        Assert.Equal(1, _house.Played("pop"));
+        Assert.False(Inside("Milk Carton").sceneObject.activeInHierarchy);
+        Assert.True(cheese.isAllowToDrag, "a thing taken out stays free when the door shuts");
+    }
+
+    [Fact]
+    public void A_pear_let_go_over_the_shut_fridge_falls_to_the_floor_and_lands_on_the_open_shelf()
+    {
+        var pear = _house.Item("Pear");
+        var upper = Fridge.arrayOfAreaUnderConsidration[0].GetComponent<PlacingObjectData>()!;
+        _house.PanTo(HouseScene.FridgeFoot.X);
+        var freePoint = upper.arrayOfPoints[1]!.position;
+        var onShelf = new Vector2(freePoint.X, freePoint.Y + 0.1f);
+
+        _house.DragItemTo(pear, onShelf);
+        _house.Settle();
+        Assert.Null(pear.transform.parent);
+        Assert.True(pear.isOnGround);
+
+        TapDoor();
+        _house.DragItemTo(pear, onShelf);
+        _house.Settle();
+        Assert.Same(upper.arrayOfPoints[1], pear.transform.parent);
+        Assert.Equal(freePoint, pear.transform.position);
+    }
+}
