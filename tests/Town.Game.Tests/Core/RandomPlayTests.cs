@@ -2,6 +2,7 @@ using System.Numerics;
 using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Platform;
+using Town.Game.Tests.Kit;
 
 namespace Town.Game.Tests.Core;
 
@@ -97,26 +98,7 @@ public class RandomPlayTests
             return view.Contains2D(near) ? near : AnyPoint();
         }
 
-        int frames = 0;
-        float minCameraX = 0f, maxCameraX = 0f;
-        while (frames < 20_000)
-        {
-            var from = random.NextDouble() < 0.75 ? NearAnItem() : AnyPoint();
-            host.PressWorld(from.X, from.Y);
-            var to = AnyPoint();
-            int moves = random.Next(0, 25);
-            for (int m = 1; m <= moves; m++)
-            {
-                var p = Vector2.Lerp(from, to, m / (float)moves);
-                host.MoveWorld(p.X, p.Y);
-            }
-            host.Release();
-            int rest = random.NextDouble() < 0.3 ? random.Next(0, 3) : random.Next(3, 40);
-            host.Step(rest);
-            frames += moves + 2 + rest;
-            minCameraX = Math.Min(minCameraX, _scene.engine.MainCamera!.transform.position.X);
-            maxCameraX = Math.Max(maxCameraX, _scene.engine.MainCamera!.transform.position.X);
-        }
+        var (_, minCameraX, maxCameraX) = RandomPlayer.Play(host, random, NearAnItem, AnyPoint);
         _scene.host.StepSeconds(2f);
 
         Assert.True(minCameraX < -1f && maxCameraX > 1f, "the camera panned across the room");

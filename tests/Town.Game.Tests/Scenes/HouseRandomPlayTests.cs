@@ -2,6 +2,7 @@ using System.Numerics;
 using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Platform;
+using Town.Game.Tests.Kit;
 
 namespace Town.Game.Tests.Scenes;
 
@@ -44,28 +45,7 @@ public class HouseRandomPlayTests
             return house.camera.ViewBounds.Contains2D(near) ? near : AnyPoint();
         }
 
-        int frames = 0, pickUps = 0;
-        float minCameraX = 0f, maxCameraX = 0f;
-        while (frames < 20_000)
-        {
-            var from = random.NextDouble() < 0.75 ? NearAnItem() : AnyPoint();
-            host.PressWorld(from.X, from.Y);
-            if (ItemMover.selectedItem != null) pickUps++;
-            var to = AnyPoint();
-            int moves = random.Next(0, 25);
-            for (int m = 1; m <= moves; m++)
-            {
-                var p = Vector2.Lerp(from, to, m / (float)moves);
-                host.MoveWorld(p.X, p.Y);
-            }
-            host.Release();
-            // Sometimes the next press comes before the last release or landing has finished.
-            int rest = random.NextDouble() < 0.3 ? random.Next(0, 3) : random.Next(3, 40);
-            host.Step(rest);
-            frames += moves + 2 + rest;
-            minCameraX = Math.Min(minCameraX, house.camera.transform.position.X);
-            maxCameraX = Math.Max(maxCameraX, house.camera.transform.position.X);
-        }
+        var (pickUps, minCameraX, maxCameraX) = RandomPlayer.Play(host, random, NearAnItem, AnyPoint);
         host.RunUntil(() => house.engine.Tweens.Count == 0 && !house.camera.GetComponent<ItemMover>()!.stop, 600);
 
         Assert.True(pickUps > 200, $"only {pickUps} pick-ups");
