@@ -51,6 +51,7 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>Opens the window and the audio device, starts the engine and loads the first scene.</summary>
     public unsafe void Open()
     {
+        if (_options.scene != null && !TownGame.HasScene(_options.scene)) throw new UsageError(TownGame.UnknownScene(_options.scene));
         var sounds = SoundLoading.Start();
         ArtWarmUp.Start();
         Raylib.SetTraceLogCallback(&RaylibLog);
@@ -86,23 +87,7 @@ internal sealed class DesktopGame : IDisposable
         Renderer = new ListRenderer(new ArtLibrary(artRoot, Engine.Log), new TextCache(Engine.Log));
         _audio = AudioOutput.Open(Engine.Log);
 
-        sounds.RegisterInto(Engine.Audio, Engine.Log);
-        GameScenes.Register(Engine.Scenes);
-        Engine.Scenes.LoadNow(FirstScene());
-    }
-
-    /// <summary>The scene asked for, or the game's first; an unknown scene asked for is a usage error.</summary>
-    private string FirstScene()
-    {
-        var scenes = Engine.Scenes;
-        if (_options.scene != null)
-        {
-            if (scenes.IsRegistered(_options.scene)) return _options.scene;
-            throw new UsageError($"no scene '{_options.scene}' (scenes: {string.Join(", ", scenes.Names.Order(StringComparer.Ordinal))})");
-        }
-        if (scenes.IsRegistered(GameScenes.First)) return GameScenes.First;
-        Engine.Log.Info($"scene '{GameScenes.First}' is not built yet: starting in '{GameScenes.FirstPlayable}'");
-        return GameScenes.FirstPlayable;
+        TownGame.Start(Engine, _options.scene, clips => sounds.RegisterInto(clips, Engine.Log));
     }
 
     /// <summary>Runs until the window closes, the game quits, the script quits or the frame count is reached.</summary>

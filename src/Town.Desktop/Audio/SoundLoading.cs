@@ -22,13 +22,13 @@ internal sealed class SoundLoading
     public static SoundLoading Start() => new();
 
     /// <summary>Waits for the synthesis and registers the clips; a failure logs and leaves the game silent, not broken.</summary>
-    public void RegisterInto(AudioSystem audio, DebugLog log)
+    public void RegisterInto(AudioClipRegistry clips, DebugLog log)
     {
         try
         {
-            foreach (var clip in _effects.GetAwaiter().GetResult()) audio.Clips.Register(clip);
-            foreach (var task in _music) audio.Clips.Register(task.GetAwaiter().GetResult());
-            log.Info($"sound bank ready: {audio.Clips.Count} clips");
+            foreach (var clip in _effects.GetAwaiter().GetResult()) clips.Register(clip);
+            foreach (var task in _music) clips.Register(task.GetAwaiter().GetResult());
+            log.Info($"sound bank ready: {clips.Count} clips");
         }
         catch (Exception e)
         {

@@ -62,4 +62,7 @@ public sealed class SoundManager : Behaviour
         if (effectSource != null) effectSource.volume = value;
         if (loopSource != null) loopSource.volume = value;
     }
+
+    /// <summary>Forgets the scene's sound manager, as a fresh start of the game has it.</summary>
+    public static void ResetForNewRun() => instance = null;
 }

@@ -21,9 +21,13 @@ public sealed class CameraController : Behaviour
 
     /// <summary>
     /// The hold flag. While set no pan starts and a pan in progress does not move the camera.
-    /// Class-wide: it outlives a scene change.
+    /// Class-wide: it outlives a scene change. The touch core raises it as <see cref="CameraHold.stop"/>, the same flag.
     /// </summary>
-    public static bool stop;
+    public static bool stop
+    {
+        get => CameraHold.stop;
+        set => CameraHold.stop = value;
+    }
 
     public float minimum_CameraX;
     public float maximum_CameraX;
@@ -41,14 +45,14 @@ public sealed class CameraController : Behaviour
     protected override void OnCreated()
     {
         instance = this;
+        CameraHold.panController = this;
         isTouchEnabled = true;
     }
 
     protected override void OnBeforeFirstFrame()
     {
         myCamera = engine.MainCamera;
-        var main = MainScript.instance;
-        bgTransform = main is { IsDestroyed: false } ? main.bgTransform : null;
+        bgTransform = LocationBackground.Of(engine)?.transform;
         if (bgTransform == null || bgTransform.IsDestroyed) return;
 
         var background = bgTransform.GetComponent<SpriteRenderer>();
@@ -100,4 +104,7 @@ public sealed class CameraController : Behaviour
         var cam = myCamera.transform;
         cam.position = new Vector3(x, cam.position.Y, -10f);
     }
+
+    /// <summary>Forgets the scene's controller; the hold flag is the core's to reset.</summary>
+    public static void ResetForNewRun() => instance = null;
 }

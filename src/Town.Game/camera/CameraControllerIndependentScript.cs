@@ -80,4 +80,11 @@ public sealed class CameraControllerIndependentScript : Behaviour
         float y = CameraMath.Clamp(target.Y, minimum_CameraY, maximum_CameraY);
         myCamera.transform.position = new Vector3(x, y, -10f);
     }
+
+    /// <summary>Forgets the scene's controller and lowers its own hold flag.</summary>
+    public static void ResetForNewRun()
+    {
+        instance = null;
+        stop = false;
+    }
 }

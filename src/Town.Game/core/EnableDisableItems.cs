@@ -1,5 +1,3 @@
-using Town.Game.Cameras;
-using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game.Core;
@@ -13,7 +11,7 @@ namespace Town.Game.Core;
 public sealed class EnableDisableItems : Behaviour
 {
     private const string RewardedVideoButton = "RewardedVideoButton";
-    private const string NaviButtons = "NaviButtons";
+    
 
     public static EnableDisableItems? instance;
 
@@ -73,7 +71,7 @@ public sealed class EnableDisableItems : Behaviour
 
         for (int i = 0; i < lockers.Count; i++)
         {
-            var locker = Live(lockers[i])?.GetComponent<LockerObject>();
+            var locker = Live(lockers[i])?.GetComponent<ILocker>();
             if (locker == null) continue;
             if (!locker.enabled) lockersObjectWhichAreDisabled.Add(i);
             locker.enabled = false;
@@ -113,13 +111,13 @@ public sealed class EnableDisableItems : Behaviour
                 if (obj.name == RewardedVideoButton) obj.SetActive(true);
             }
             // Navigation buttons always lose a greyed look, interactable or not.
-            if (obj.tag == NaviButtons) SetImageColor(button, Color.white);
+            if (obj.tag == Tags.NaviButtons) SetImageColor(button, Color.white);
         }
 
         for (int i = 0; i < lockers.Count; i++)
         {
             if (lockersObjectWhichAreDisabled.Contains(i)) continue;
-            var locker = Live(lockers[i])?.GetComponent<LockerObject>();
+            var locker = Live(lockers[i])?.GetComponent<ILocker>();
             if (locker != null) locker.enabled = true;
         }
 
@@ -136,7 +134,7 @@ public sealed class EnableDisableItems : Behaviour
         lockersObjectWhichAreDisabled.Clear();
         uiImagesWhichAreFalse.Clear();
 
-        if (hasCameraController && CameraController.instance is { IsDestroyed: false } camera)
+        if (hasCameraController && CameraHold.panController is { IsDestroyed: false } camera)
             camera.enabled = true;
     }
 
@@ -169,4 +167,7 @@ public sealed class EnableDisableItems : Behaviour
 
     // Entries may name objects destroyed since the scene was authored (a copy removed at run time).
     private static SceneObject? Live(SceneObject? obj) => obj is { IsDestroyed: false } ? obj : null;
+
+    /// <summary>Forgets the scene's items switch, as a fresh start of the game has it.</summary>
+    public static void ResetForNewRun() => instance = null;
 }

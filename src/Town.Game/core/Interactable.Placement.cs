@@ -20,7 +20,7 @@ public partial class Interactable
     /// </summary>
     public virtual void InteractedWith()
     {
-        if (tag == "Balloon") ReleaseBalloon();
+        if (tag == Tags.Balloon) ReleaseBalloon();
         else ReleaseItem();
     }
 
@@ -34,7 +34,7 @@ public partial class Interactable
             {
                 if (TryListedArea(c, area, Arrival.Balloon)) return;
             }
-            else if (area == null && c.tag == "Ceiling")
+            else if (area == null && c.tag == Tags.Ceiling)
             {
                 ceilingTouched = true;
             }
@@ -44,7 +44,7 @@ public partial class Interactable
             SetOwnSpriteOrder(50);
             return;
         }
-        if (AnyTagged(Ray(Vector2.UnitY), "Ceiling")) DetectNearestCeiling(false);
+        if (AnyTagged(Ray(Vector2.UnitY), Tags.Ceiling)) DetectNearestCeiling(false);
         else ResetMe();
     }
 
@@ -53,7 +53,7 @@ public partial class Interactable
         if (DetectOnlyGroundWithinSomething)
         {
             foreach (var c in DropCircle())
-                if (c.tag == "Ground")
+                if (c.tag == Tags.Ground)
                 {
                     ChangeMySortingOrderAccordingToWorld();
                     return;
@@ -69,7 +69,7 @@ public partial class Interactable
                 {
                     if (TryListedArea(c, area, Arrival.Dropped)) return;
                 }
-                else if (c.tag == "Ground")
+                else if (c.tag == Tags.Ground)
                 {
                     groundTouched = true;
                     isOnGround = true;
@@ -92,7 +92,7 @@ public partial class Interactable
         var below = Ray(-Vector2.UnitY);
         if (DetectOnlyGroundWithinNothing)
         {
-            if (AnyTagged(below, "Ground")) return true;
+            if (AnyTagged(below, Tags.Ground)) return true;
             ResetMe();
             return false;
         }
@@ -105,7 +105,7 @@ public partial class Interactable
             {
                 if (TryListedArea(c, area, Arrival.Below, hit)) return false;
             }
-            else if (area == null && c.tag == "Ground")
+            else if (area == null && c.tag == Tags.Ground)
             {
                 groundBelow = true;
             }
@@ -122,9 +122,8 @@ public partial class Interactable
     /// </summary>
     private bool TryListedArea(Collider c, PlacingObjectData area, Arrival arrival, RaycastHit hit = default)
     {
-        for (int index = 0; index < arrayOfAreasToCollideWith.Length; index++)
+        foreach (int index in ListedEntries(c))
         {
-            if (!ReferenceEquals(arrayOfAreasToCollideWith[index], c)) continue;
             isOnGround = false;
             if (area.arrayOfPoints.Length == 0)
             {
@@ -146,7 +145,7 @@ public partial class Interactable
     {
         transform.SetParent(area.transform, true);
         RestoreScale();
-        SortOnArea(area, "Default_Layer");
+        SortOnArea(area, SortingLayer.Default_Layer);
         if (area.sortObjectAccordingToPlace) area.SortItemsAccordingToPlacingObject();
         if (animationToTrigger != null) PlayState(GetComponent<Animator>(), animationToTrigger.name);
         lastInteractedWithObject = area.sceneObject;
@@ -156,12 +155,12 @@ public partial class Interactable
     {
         transform.SetParent(area.transform, true);
         RestoreScale();
-        SortOnArea(area, "Drag_Layer");
+        SortOnArea(area, SortingLayer.Drag_Layer);
         var target = new Vector3(transform.position.X, hit.collider.transform.position.Y, 0f);
         transform.TweenMove(target, 0.5f).OnComplete(() =>
         {
             if (area.sortObjectAccordingToPlace) area.SortItemsAccordingToPlacingObject();
-            SetLayerOfActiveSprites("Default");
+            SetLayerOfActiveSprites(SortingLayer.Default);
             if (animationToTrigger != null) PlayState(GetComponent<Animator>(), animationToTrigger.name);
             lastInteractedWithObject = area.sceneObject;
         });
@@ -176,10 +175,10 @@ public partial class Interactable
         transform.SetParent(point, true);
         RestoreScale();
         RestoreLocalRotation();
-        SortOnArea(area, area.tag == "trash" ? "Default_Layer" : "Drag_Layer");
+        SortOnArea(area, area.tag == Tags.trash ? SortingLayer.Default_Layer : SortingLayer.Drag_Layer);
 
-        bool face = arrival != Arrival.Balloon && area.tag == "faceObject";
-        if (area.tag == "handObject" || face) SetCharacterAnimator(area, false);
+        bool face = arrival != Arrival.Balloon && area.tag == Tags.faceObject;
+        if (area.tag == Tags.handObject || face) SetCharacterAnimator(area, false);
 
         transform.TweenMove(point.position, 0.25f).OnComplete(() => OnArrivedAtPoint(area, point, arrival));
 
@@ -206,24 +205,24 @@ public partial class Interactable
         lastInteractedWithObject = area.sceneObject;
     }
 
-    /// <summary>The move onto a point has ended: announce it and let the item settle in "Default".</summary>
+    /// <summary>The move onto a point has ended: announce it and let the item settle in SortingLayer.Default.</summary>
     private void OnArrivedAtPoint(PlacingObjectData area, Transform point, Arrival arrival)
     {
         area.PlayObjectPlacedEvent(point);
-        if (area.tag == "handObject")
+        if (area.tag == Tags.handObject)
         {
             SceneSortOrderManager()?.SortItems();
             SetCharacterAnimator(area, true);
-            SetLayerOfActiveSprites("Default");
+            SetLayerOfActiveSprites(SortingLayer.Default);
         }
-        else if (arrival != Arrival.Balloon && area.tag == "faceObject")
+        else if (arrival != Arrival.Balloon && area.tag == Tags.faceObject)
         {
             SetCharacterAnimator(area, true);
         }
         else
         {
             if (area.sortObjectAccordingToPlace) area.SortItemsAccordingToPlacingObject();
-            SetLayerOfActiveSprites("Default");
+            SetLayerOfActiveSprites(SortingLayer.Default);
         }
     }
 
@@ -276,13 +275,13 @@ public partial class Interactable
             foreach (var c in Circle(0.1f))
             {
                 Log.Info(c.sceneObject.name);
-                if (c.tag != "Ground") continue;
+                if (c.tag != Tags.Ground) continue;
                 isOnGround = true;
                 ChangeMySortingOrderAccordingToWorld();
                 return;
             }
         }
-        var ground = NearestTagged(Ray(-Vector2.UnitY), "Ground");
+        var ground = NearestTagged(Ray(-Vector2.UnitY), Tags.Ground);
         if (ground == null) return;
         transform.TweenMoveY(ground.position.Y, 0.5f).OnComplete(() =>
         {
@@ -303,20 +302,20 @@ public partial class Interactable
             foreach (var c in Circle(0.1f))
             {
                 Log.Info(c.sceneObject.name);
-                if (c.tag != "Ceiling") continue;
+                if (c.tag != Tags.Ceiling) continue;
                 SetOwnSpriteOrder(50);
                 return;
             }
             DetectNearestGround(false);
             return;
         }
-        var ceiling = NearestTagged(Ray(Vector2.UnitY), "Ceiling");
+        var ceiling = NearestTagged(Ray(Vector2.UnitY), Tags.Ceiling);
         if (ceiling == null) return;
         transform.TweenMoveY(ceiling.position.Y, 0.5f).OnComplete(() => SetOwnSpriteOrder(50));
     }
 
     /// <summary>The tagged object hit by the ray that stands nearest to the item, within 100; the first on ties.</summary>
-    private Transform? NearestTagged(RaycastHit[] hits, string wantedTag)
+    protected Transform? NearestTagged(RaycastHit[] hits, string wantedTag)
     {
         Transform? best = null;
         float bestDistance = 100f;
@@ -334,63 +333,70 @@ public partial class Interactable
         return best;
     }
 
-    // ---- helpers ----------------------------------------------------------------------------
+    // ---- helpers the kinds of item share for their own releases ------------------------------
 
     /// <summary>The colliders around the release point, a quarter of the item's width in radius.</summary>
-    private Collider[] DropCircle() => Circle(boundsArea * 0.25f);
+    protected Collider[] DropCircle() => Circle(boundsArea * 0.25f);
 
-    private Collider[] Circle(float radius)
+    protected Collider[] Circle(float radius)
     {
         var p = transform.position;
         return engine.Physics.OverlapCircleAll(new Vector2(p.X, p.Y), radius);
     }
 
     /// <summary>Every collider on the unlimited ray from the item's position, nearest first.</summary>
-    private RaycastHit[] Ray(Vector2 direction)
+    protected RaycastHit[] Ray(Vector2 direction)
     {
         var p = transform.position;
         return engine.Physics.RaycastAll(new Vector2(p.X, p.Y), direction);
     }
 
-    private static bool AnyTagged(RaycastHit[] hits, string wantedTag)
+    protected static bool AnyTagged(RaycastHit[] hits, string wantedTag)
     {
         foreach (var hit in hits)
             if (hit.collider.tag == wantedTag) return true;
         return false;
     }
 
-    private static PlacingObjectData? EnabledArea(Collider c)
+    protected static PlacingObjectData? EnabledArea(Collider c)
     {
         var area = c.sceneObject.GetComponent<PlacingObjectData>();
         return area is { isActiveAndEnabled: true } ? area : null;
     }
 
-    private bool IsListed(Collider c)
+    /// <summary>The indexes of the item's list of areas whose entry is this very collider, in list order.</summary>
+    protected IEnumerable<int> ListedEntries(Collider c)
+    {
+        for (int index = 0; index < arrayOfAreasToCollideWith.Length; index++)
+            if (ReferenceEquals(arrayOfAreasToCollideWith[index], c)) yield return index;
+    }
+
+    protected bool IsListed(Collider c)
     {
         foreach (var entry in arrayOfAreasToCollideWith)
             if (ReferenceEquals(entry, c)) return true;
         return false;
     }
 
-    private void SortOnArea(PlacingObjectData area, string layer)
+    protected void SortOnArea(PlacingObjectData area, string layer)
     {
         if (area.isToUseWorldSpace) ChangeMySortingOrderAccordingToWorld();
         else ChangeMySortingOrderAccordingToPlace(area.getSortingOrderToPlace, layer);
     }
 
-    private static void SetCharacterAnimator(PlacingObjectData area, bool on)
+    protected static void SetCharacterAnimator(PlacingObjectData area, bool on)
     {
         var animator = area.characterObject?.GetComponent<Animator>();
         if (animator != null) animator.enabled = on;
     }
 
-    private void SetOwnSpriteOrder(int order)
+    protected void SetOwnSpriteOrder(int order)
     {
         var own = GetComponent<SpriteRenderer>();
         if (own != null) own.sortingOrder = order;
     }
 
-    private static void PlayState(Animator? animator, string state)
+    protected static void PlayState(Animator? animator, string state)
     {
         if (animator != null) animator.Play(state);
     }

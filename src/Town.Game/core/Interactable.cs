@@ -23,7 +23,7 @@ public partial class Interactable : Behaviour
     public delegate void OnTocuhStart();
     public delegate void OnTocuhEnded();
 
-    private static readonly int s_interactableMask = LayerMask.GetMask("InteractableObject");
+    private static readonly int s_interactableMask = LayerMask.GetMask(PhysicsLayer.InteractableObject);
 
     private readonly ListenerList<OnTocuhStart> _touchDown = new();
     private readonly ListenerList<OnTocuhEnded> _touchEnded = new();
@@ -58,7 +58,7 @@ public partial class Interactable : Behaviour
     public int initSortingOrder;
     public bool initAllowToDrag;
     public bool initIsOnGround;
-    public string initSortingLayer = "Default";
+    public string initSortingLayer = SortingLayer.Default;
     /// <summary>On release, look for ground only around the item, never for areas.</summary>
     public bool DetectOnlyGroundWithinSomething;
     /// <summary>In the downward search, look for ground only and go home when there is none.</summary>
@@ -98,8 +98,8 @@ public partial class Interactable : Behaviour
         initAllowToDrag = isAllowToDrag;
         isResetted = false;
         initSortingOrder = 0;
-        initSortingLayer = "Default";
-        sceneObject.layer = PhysicsLayers.NameToLayer("InteractableObject");
+        initSortingLayer = SortingLayer.Default;
+        sceneObject.layer = PhysicsLayers.NameToLayer(PhysicsLayer.InteractableObject);
     }
 
     /// <summary>The item's start-up; subclasses run it from theirs.</summary>
@@ -122,6 +122,20 @@ public partial class Interactable : Behaviour
         }
         if (isOnGround) ChangeMySortingOrderAccordingToWorld();
     }
+
+    // ---- what the kinds of item change ----------------------------------------------------------
+
+    /// <summary>
+    /// Where the held item goes when the finger moves to <paramref name="target"/> (already kept
+    /// inside the visible band): there, unless a kind keeps its items to a rectangle of its own.
+    /// </summary>
+    public virtual Vector3 ClampWhileHeld(Vector3 target) => target;
+
+    /// <summary>The line of the item's thread, drawn in the drag layer with a held item; none for items without one.</summary>
+    public virtual LineRenderer? heldThread => null;
+
+    /// <summary>The item is a character: its world sort starts above the characters standing right next to it.</summary>
+    public virtual bool isCharacter => false;
 
     // ---- events -------------------------------------------------------------------------------
 
@@ -203,25 +217,34 @@ public partial class Interactable : Behaviour
     {
         var position = transform.position;
         int b = 0;
-        if (GameKinds.Carries(sceneObject, "CharacterManager"))
-        {
-            foreach (var c in engine.Physics.OverlapCircleAll(new Vector2(position.X, position.Y), 0.4f, s_interactableMask))
-            {
-                if (c.sceneObject.name == name) continue;
-                if (GameKinds.Find(c.sceneObject, "CharacterManager") is not Interactable other) continue;
-                if (Vector3.Distance(position, c.transform.position) <= 0.5f)
-                    b = Math.Max(b, other.GetHighestSortingOrder());
-            }
-        }
+        if (isCharacter) b = HighestOrderOfCharactersNear(position, 0.4f, 0.5f);
         int order = b + Math.Abs(MathUtil.Trunc(screenHeightFromCenter) - MathUtil.Trunc(position.Y * 10f));
-        ChangeMySortingOrderAccordingToPlace(order, "Default_Layer");
+        ChangeMySortingOrderAccordingToPlace(order, SortingLayer.Default_Layer);
         if (!isOnGround) return;
         if (isResetted) isResetted = false;
         else SceneSortOrderManager()?.SortItems();
     }
 
+    /// <summary>
+    /// The highest sorting order of the other characters (by name) whose colliders lie within
+    /// <paramref name="queryRadius"/> of <paramref name="position"/> on the interactable layer and
+    /// who stand within <paramref name="distance"/> of it; 0 when there are none.
+    /// </summary>
+    protected int HighestOrderOfCharactersNear(Vector3 position, float queryRadius, float distance)
+    {
+        int b = 0;
+        foreach (var c in engine.Physics.OverlapCircleAll(new Vector2(position.X, position.Y), queryRadius, s_interactableMask))
+        {
+            if (c.sceneObject.name == name) continue;
+            if (c.sceneObject.GetComponent<Interactable>() is not { isCharacter: true } other) continue;
+            if (Vector3.Distance(position, c.transform.position) <= distance)
+                b = Math.Max(b, other.GetHighestSortingOrder());
+        }
+        return b;
+    }
+
     /// <summary>The sorting-order manager on the main camera's object, where the scene keeps it.</summary>
-    private SortOrderManager? SceneSortOrderManager()
+    protected SortOrderManager? SceneSortOrderManager()
     {
         var manager = engine.MainCamera?.GetComponent<SortOrderManager>();
         if (manager == null) Log.Info($"{name}: no SortOrderManager on the main camera; the scene-wide sort is skipped");
@@ -307,7 +330,7 @@ public partial class Interactable : Behaviour
         var startParent = start?.parent;
         var outerArea = startParent?.GetComponent<PlacingObjectData>();
 
-        if (start == null && tag == "Balloon")
+        if (start == null && tag == Tags.Balloon)
         {
             RestoreScale();
             transform.localPosition = ItemMover.previousPosition;
@@ -391,9 +414,9 @@ public partial class Interactable : Behaviour
         return null;
     }
 
-    private void RestoreScale() => transform.localScale = originalScale;
+    protected void RestoreScale() => transform.localScale = originalScale;
 
-    private void RestoreWorldRotation() => transform.rotation = originalRotation;
+    protected void RestoreWorldRotation() => transform.rotation = originalRotation;
 
-    private void RestoreLocalRotation() => transform.localRotation = originalRotation;
+    protected void RestoreLocalRotation() => transform.localRotation = originalRotation;
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Town.Game.Audio;
-using Town.Game.Cameras;
 using Town.Platform;
 
 namespace Town.Game.Core;
@@ -21,6 +20,8 @@ public sealed class ItemMover : Behaviour
 {
     /// <summary>Radius around the finger in which a press finds objects.</summary>
     private const float PressRadius = 0.1f;
+    /// <summary>A stored setting that no part of the game writes (so it reads 0): while set, a release keeps the camera held.</summary>
+    public const string CharacterMode = "CharacterMode";
 
     private readonly List<Collider> _underFinger = new();
     // The release routine of the last press end; a press may begin before it has run (only a
@@ -94,7 +95,14 @@ public sealed class ItemMover : Behaviour
         _underFinger.Clear();
         if (target == null) return;
 
-        if (StartTapActivity(target)) return;
+        var kind = TapActivatedKinds.FirstPressKind(target);
+        if (kind != null)
+        {
+            // A tap never also picks the object up.
+            kind.StartActivity();
+            if (TapActivatedKinds.IsRemembered(kind.tapKind)) tappedItem = target;
+            return;
+        }
 
         var item = target.GetComponent<Interactable>();
         if (item != null && item.isAllowToDrag) PickUp(item);
@@ -122,23 +130,6 @@ public sealed class ItemMover : Behaviour
         return chosen;
     }
 
-    /// <summary>Starts the activity of the first tap-activated kind the object carries; false when it carries none.</summary>
-    private bool StartTapActivity(SceneObject target)
-    {
-        var kind = TapActivatedKinds.FirstPressKind(target, out var entry);
-        if (kind == null) return false;
-        if (kind is ITapActivated tapped)
-        {
-            tapped.StartActivity();
-            if (entry.remembered) tappedItem = target;
-        }
-        else
-        {
-            Log.Info($"ItemMover: {kind.GetType().Name} on '{target.name}' does not offer StartActivity; the tap does nothing");
-        }
-        return true;
-    }
-
     private void PickUp(Interactable item)
     {
         var obj = item.sceneObject;
@@ -147,7 +138,7 @@ public sealed class ItemMover : Behaviour
         if (item.tappingSound != null) sound?.PlayEffect(item.tappingSound);
         if (item.loopingSound != null) sound?.PlayLoop(item.loopingSound);
 
-        CameraController.stop = true;
+        CameraHold.stop = true;
         stop = true;
         // A release still pending from a tap just before would drop this item under the finger;
         // this pick-up's own release lowers the flags instead.
@@ -162,16 +153,11 @@ public sealed class ItemMover : Behaviour
         item.StartAction();
 
         foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>())
-            r.sortingLayerName = "Drag_Layer";
-        var attacher = GameKinds.Find(obj, "AttacherObjects");
-        if (attacher != null)
-        {
-            var thread = GameKinds.ReadField<SceneObject?>(attacher, "thread", null);
-            var line = thread?.GetComponent<LineRenderer>();
-            if (line != null) line.sortingLayerName = "Drag_Layer";
-        }
+            r.sortingLayerName = SortingLayer.Drag_Layer;
+        var thread = item.heldThread;
+        if (thread != null) thread.sortingLayerName = SortingLayer.Drag_Layer;
         foreach (var ps in obj.GetComponentsInChildren<ParticleSystem>())
-            ps.renderer.sortingLayerName = "Drag_Layer";
+            ps.renderer.sortingLayerName = SortingLayer.Drag_Layer;
 
         var pointer = engine.Input.mousePosition;
         offset = t.position - myCamera!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
@@ -202,7 +188,7 @@ public sealed class ItemMover : Behaviour
             }
         }
 
-        if (obj.tag == "Character")
+        if (obj.tag == Tags.Character)
         {
             // A held character's own areas (hands, lap) stay receptive.
             foreach (var part in obj.GetComponentsInChildren<Interactable>(true))
@@ -210,7 +196,7 @@ public sealed class ItemMover : Behaviour
             SetCarriedAreaColliders(obj, true);
         }
 
-        if (obj.tag == "WaterPot" && animator != null) animator.enabled = false;
+        if (obj.tag == Tags.WaterPot && animator != null) animator.enabled = false;
     }
 
     // ---- move -------------------------------------------------------------------------------
@@ -227,30 +213,15 @@ public sealed class ItemMover : Behaviour
         float cameraY = myCamera.transform.position.Y;
         curPosition.Y = Math.Clamp(curPosition.Y, cameraY - screenMaxHeight, cameraY + screenMaxHeight);
 
-        var attacher = GameKinds.Find(held, "AttacherObjects");
-        if (attacher != null)
-        {
-            float minX = GameKinds.ReadField(attacher, "minX", float.NegativeInfinity);
-            float maxX = GameKinds.ReadField(attacher, "maxX", float.PositiveInfinity);
-            float minY = GameKinds.ReadField(attacher, "minY", float.NegativeInfinity);
-            float maxY = GameKinds.ReadField(attacher, "maxY", float.PositiveInfinity);
-            held.transform.position = new Vector3(Clamp(curPosition.X, minX, maxX), Clamp(curPosition.Y, minY, maxY), 0f);
-        }
-        else
-        {
-            held.transform.position = curPosition;
-        }
+        var item = held.GetComponent<Interactable>();
+        held.transform.position = item != null ? item.ClampWhileHeld(curPosition) : curPosition;
 
         ChangeMyScaleAccordingToWorld(held.transform);
 
-        if (held.tag == "Character")
+        if (held.tag == Tags.Character && Upstream.characterBar is { } bar && bar is not Component { IsDestroyed: true })
         {
-            var bar = GameKinds.ReadStatic("CharacterBarController", "instance");
-            if (bar != null)
-            {
-                GameKinds.WriteField(bar, "onTouchMove", true);
-                GameKinds.Call(bar, "OnTouchMoved");
-            }
+            bar.onTouchMove = true;
+            bar.OnTouchMoved();
         }
     }
 
@@ -277,11 +248,11 @@ public sealed class ItemMover : Behaviour
             if (tappedItem != null)
             {
                 var kind = tappedItem.IsDestroyed ? null : TapActivatedKinds.FirstReleaseKind(tappedItem);
-                if (kind is ITapActivated tapped) tapped.StopActivity();
+                kind?.StopActivity();
                 tappedItem = null;
             }
         }
-        else if (held.tag != "Character")
+        else if (held.tag != Tags.Character)
         {
             var animator = held.GetComponent<Animator>();
             if (animator != null)
@@ -309,7 +280,7 @@ public sealed class ItemMover : Behaviour
                 SetCarriedAreaColliders(held, true);
             }
         }
-        if (engine.Settings.GetInt("CharacterMode") == 0) CameraController.stop = false;
+        if (engine.Settings.GetInt(CharacterMode) == 0) CameraHold.stop = false;
         stop = false;
     }
 
@@ -329,8 +300,6 @@ public sealed class ItemMover : Behaviour
         var clips = animator.clips;
         if (clips.Count > 0) animator.Play(clips[0].name);
     }
-
-    private static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
 
     /// <summary>Forgets the held item and the drag start, as a fresh start of the game has them.</summary>
     public static void ResetForNewRun()

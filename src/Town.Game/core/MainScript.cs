@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Town.Game.Ads;
-using Town.Game.Flow;
 using Town.Platform;
 
 namespace Town.Game.Core;
@@ -23,9 +21,6 @@ public sealed class MainScript : Behaviour
     public delegate void TouchBegin(Vector3 mousePosition);
     public delegate void TouchMoved();
     public delegate void TouchEnded();
-
-    /// <summary>Scene number of the clinic, where the more-games button leads.</summary>
-    private const int MoreGamesSceneNumber = 6;
 
     private static readonly ListenerList<TouchBegin> s_down = new();
     private static readonly ListenerList<TouchMoved> s_moved = new();
@@ -111,37 +106,33 @@ public sealed class MainScript : Behaviour
         }
     }
 
-    protected override void OnSceneLoaded(string sceneName) => ReportSceneEntered(engine.Scenes.activeSceneName);
+    protected override void OnSceneLoaded(string sceneName)
+    {
+        // The scene-entered report: game play, game scene, the active scene's name.
+        if (Upstream.reports != null) Upstream.reports.SceneEntered(engine.Scenes.activeSceneName);
+        else Log.Info("MainScript: no analytics reporter; the scene-entered report is skipped");
+    }
 
-    /// <summary>The scene-entered analytics report: game play, game scene, the active scene's name.</summary>
-    private static void ReportSceneEntered(string activeSceneName) =>
-        AnalyticsQuillo.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GameScene, activeSceneName);
-
-    /// <summary>Bound to the scene's more-games button: freezes the scene and leaves for the clinic.</summary>
+    /// <summary>Bound to the scene's more-games button: freezes the scene and leaves for the more-games screen.</summary>
     public void MoreGamesButtonPressed()
     {
         var items = EnableDisableItems.instance;
         if (items != null) items.DisableInteractiveItems();
         else Log.Info("MainScript: the scene has no EnableDisableItems; its items are not frozen");
-        if (GameManager.instance != null) GameManager.instance.ShowAdsOnScene();
-        GameManager.cameFromMainMenuScene = false;
-        GameManager.mainSceneToReturnTo = SceneNumber;
+        Upstream.flow?.PrepareMoreGames(SceneNumber);
         StartRoutine(GoToSelectionScene());
     }
 
-    /// <summary>Waits for the frozen scene to settle, then fades out and leaves through the loading scene.</summary>
+    /// <summary>Waits for the frozen scene to settle, then leaves through the game's flow.</summary>
     public IEnumerator GoToSelectionScene()
     {
         yield return new WaitSeconds(0.8f);
-        LeaveThroughLoadingScene(MoreGamesSceneNumber);
+        if (Upstream.flow != null) Upstream.flow.LeaveForMoreGames();
+        else Log.Info("MainScript: no game flow to leave through; the scene stays");
     }
 
-    /// <summary>
-    /// The fade-out and the loading scene belong to scene navigation, which is not part of the game
-    /// yet: the step is reported and the scene stays.
-    /// </summary>
-    private void LeaveThroughLoadingScene(int sceneNumber) =>
-        Log.Info($"MainScript: cannot leave for scene {sceneNumber}: the screen fader and the loading scene are not available");
+    /// <summary>Listeners of the three touch events, in total: none once the scene that subscribed them is gone.</summary>
+    public static int ListenerCount => s_down.Count + s_moved.Count + s_ended.Count;
 
     /// <summary>Forgets every listener and the background measures, as a fresh start of the game has them.</summary>
     public static void ResetForNewRun()

@@ -3,75 +3,72 @@ using Town.Platform;
 namespace Town.Game.Core;
 
 /// <summary>
-/// The tap-activated kinds in the two orders the item mover tests them: at a press, the first
-/// kind the pressed object carries has its activity started; at the end of a remembered press,
-/// the first kind it carries in the release order has its activity stopped. The orders are the
-/// game's data; a kind takes part once its class (named as here, implementing
-/// <see cref="ITapActivated"/>) exists or is registered with <see cref="GameKinds"/>.
+/// The two orders in which the item mover tests the tap-activated kinds: at a press, the first
+/// kind (in <see cref="TapKind"/> order) that the pressed object carries has its activity
+/// started, and it is remembered unless it is one of the kinds that are never stopped; at the end
+/// of a remembered press, the first kind the object carries in <see cref="releaseOrder"/> has its
+/// activity stopped. Kinds are looked up on the object itself, never on its parents or children.
 /// </summary>
 public static class TapActivatedKinds
 {
-    /// <summary>A kind tested at a press; remembered kinds are stopped when the press ends.</summary>
-    public readonly record struct PressKind(string name, bool remembered);
-
-    public static readonly IReadOnlyList<PressKind> pressOrder = new PressKind[]
+    /// <summary>Kinds whose press is not remembered, so their activity is never stopped by the mover.</summary>
+    public static readonly IReadOnlyList<TapKind> notRemembered = new[]
     {
-        new("StateChangerObject", true),
-        new("SwitcherObject", true),
-        new("LockerObject", true),
-        new("GoToNewSceneScript", false),
-        new("LockScript", false),
-        new("ClosetTapScript", false),
-        new("DoorBell", true),
-        new("LiftButtonTapScript", false),
-        new("DispenserScript", true),
-        new("SingleAnimationScript", true),
-        new("DoorScript", true),
-        new("ClockScript", true),
-        new("CurtainTapScript", true),
-        new("ShuterTap", true),
-        new("LoopAnimationBtn", true),
-        new("CurtainButtonTapScript", true),
-        new("SingleCurtainButtonTapScript", true),
-        new("ACScript", true),
-        new("ExhaustScript", true),
-        new("MaleClothesChangingScript", true),
-        new("FemaleClothesChangingScript", true),
-        new("ShowerScript", true),
-        new("CordLightScript", true),
-        new("PrinterScript", true),
-        new("PrintedPaperScript", true),
+        TapKind.GoToNewSceneScript, TapKind.LockScript, TapKind.ClosetTapScript, TapKind.LiftButtonTapScript,
     };
 
-    public static readonly IReadOnlyList<string> releaseOrder = new[]
+    public static readonly IReadOnlyList<TapKind> releaseOrder = new[]
     {
-        "StateChangerObject", "SwitcherObject", "LockerObject", "DoorBell", "DoorScript",
-        "SingleAnimationScript", "PrinterScript", "PrintedPaperScript", "ClockScript",
-        "CurtainTapScript", "CurtainButtonTapScript", "SingleCurtainButtonTapScript", "ShuterTap",
-        "LoopAnimationBtn", "ACScript", "ExhaustScript", "MaleClothesChangingScript",
-        "FemaleClothesChangingScript", "ShowerScript", "CordLightScript", "DispenserScript",
+        TapKind.StateChangerObject, TapKind.SwitcherObject, TapKind.LockerObject, TapKind.DoorBell,
+        TapKind.DoorScript, TapKind.SingleAnimationScript, TapKind.PrinterScript, TapKind.PrintedPaperScript,
+        TapKind.ClockScript, TapKind.CurtainTapScript, TapKind.CurtainButtonTapScript,
+        TapKind.SingleCurtainButtonTapScript, TapKind.ShuterTap, TapKind.LoopAnimationBtn, TapKind.ACScript,
+        TapKind.ExhaustScript, TapKind.MaleClothesChangingScript, TapKind.FemaleClothesChangingScript,
+        TapKind.ShowerScript, TapKind.CordLightScript, TapKind.DispenserScript,
     };
 
-    /// <summary>The first kind of the press order that the object itself carries, or none.</summary>
-    public static Component? FirstPressKind(SceneObject obj, out PressKind kind)
+    private static readonly int[] s_releaseRank = ReleaseRanks();
+
+    /// <summary>The kinds in the order a press tests them.</summary>
+    public static IReadOnlyList<TapKind> pressOrder { get; } = Enum.GetValues<TapKind>();
+
+    public static bool IsRemembered(TapKind kind) => !notRemembered.Contains(kind);
+
+    /// <summary>The kind the object carries that a press tests first, or none.</summary>
+    public static ITapActivated? FirstPressKind(SceneObject obj)
     {
-        foreach (var k in pressOrder)
+        ITapActivated? first = null;
+        foreach (var c in obj.Components)
         {
-            var c = GameKinds.Find(obj, k.name);
-            if (c != null) { kind = k; return c; }
+            if (c.IsDestroyed || c is not ITapActivated kind) continue;
+            if (first == null || kind.tapKind < first.tapKind) first = kind;
         }
-        kind = default;
-        return null;
+        return first;
     }
 
-    /// <summary>The first kind of the release order that the object itself carries, or none.</summary>
-    public static Component? FirstReleaseKind(SceneObject obj)
+    /// <summary>The kind the object carries that the end of a press tests first, or none (kinds outside the release order are never stopped).</summary>
+    public static ITapActivated? FirstReleaseKind(SceneObject obj)
     {
-        foreach (var name in releaseOrder)
+        ITapActivated? first = null;
+        int best = int.MaxValue;
+        foreach (var c in obj.Components)
         {
-            var c = GameKinds.Find(obj, name);
-            if (c != null) return c;
+            if (c.IsDestroyed || c is not ITapActivated kind) continue;
+            int rank = s_releaseRank[(int)kind.tapKind];
+            if (rank < best)
+            {
+                best = rank;
+                first = kind;
+            }
         }
-        return null;
+        return first;
+    }
+
+    private static int[] ReleaseRanks()
+    {
+        var ranks = new int[Enum.GetValues<TapKind>().Length];
+        Array.Fill(ranks, int.MaxValue);
+        for (int i = 0; i < releaseOrder.Count; i++) ranks[(int)releaseOrder[i]] = i;
+        return ranks;
     }
 }

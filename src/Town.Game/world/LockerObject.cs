@@ -13,7 +13,7 @@ namespace Town.Game.World;
 /// ignores taps (the items switch and item unlocking disable it). Every scene starts with its
 /// lockers shut; nothing is stored.
 /// </summary>
-public sealed class LockerObject : Behaviour, ITapActivated
+public sealed class LockerObject : Behaviour, ITapActivated, ILocker
 {
     private const float UnlockDelay = 0.1f;
 
@@ -59,6 +59,8 @@ public sealed class LockerObject : Behaviour, ITapActivated
         currentState = lockerState.close;
         CloseTheLocker();
     }
+
+    public TapKind tapKind => TapKind.LockerObject;
 
     /// <summary>A press began on the locker: open it if shut, shut it if open.</summary>
     public void StartActivity()

@@ -11,6 +11,8 @@ public sealed class SceneManager
 {
     private readonly Engine _engine;
     private readonly Dictionary<string, Action<SceneBuilder>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, string> _byNumber = new();
+    private readonly Dictionary<string, int> _numbers = new(StringComparer.Ordinal);
     private string? _pending;
 
     internal SceneManager(Engine engine)
@@ -31,6 +33,22 @@ public sealed class SceneManager
     public event Action<string>? SceneLoaded;
 
     public void Register(string name, Action<SceneBuilder> build) => _builders[name] = build;
+
+    /// <summary>Registers a scene that is also known by its build number (a number names one scene).</summary>
+    public void Register(string name, int number, Action<SceneBuilder> build)
+    {
+        if (_byNumber.TryGetValue(number, out var other) && other != name)
+            throw new ArgumentException($"scene number {number} is taken by '{other}'", nameof(number));
+        _builders[name] = build;
+        _byNumber[number] = name;
+        _numbers[name] = number;
+    }
+
+    /// <summary>The name of the scene registered under <paramref name="number"/>, or none.</summary>
+    public string? NameOf(int number) => _byNumber.GetValueOrDefault(number);
+
+    /// <summary>The build number of the named scene, or −1 for a scene registered without one.</summary>
+    public int NumberOf(string name) => _numbers.GetValueOrDefault(name, -1);
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 

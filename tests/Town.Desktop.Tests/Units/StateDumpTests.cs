@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Town.Desktop.Diagnostics;
-using Town.Game;
+using Town.Game.Scenes.Demo;
 using Town.Platform;
 
 namespace Town.Desktop.Tests;

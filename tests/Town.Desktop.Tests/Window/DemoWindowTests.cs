@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Town.Game;
+using Town.Game.Scenes.Demo;
 
 namespace Town.Desktop.Tests;
 

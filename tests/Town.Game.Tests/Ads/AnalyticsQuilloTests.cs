@@ -56,9 +56,9 @@ public class AnalyticsQuilloTests
     [Fact]
     public void Entering_a_play_scene_reports_it()
     {
+        RunState.Reset();
         var host = new HeadlessHost();
         host.LoadFixture(b => b.Object("dispatcher").AddComponent<Town.Game.Core.MainScript>(), "HouseScene");
         Assert.Contains(host.Engine.Analytics.Events, e => e.name == "GamePlay" && Equals(e.parameters["GameScene"], "HouseScene"));
-        Town.Game.Core.MainScript.ResetForNewRun();
     }
 }

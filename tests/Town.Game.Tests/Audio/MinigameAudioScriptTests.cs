@@ -8,8 +8,7 @@ public class MinigameAudioScriptTests
 {
     public MinigameAudioScriptTests()
     {
-        GameManager.ResetForNewRun();
-        SoundManager.instance = null;
+        RunState.Reset();
     }
 
     private sealed class Scene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Town.Game.Cameras;
 using Town.Game.Core;
-using Town.Game.Flow;
+using Town.Game.Scenes.Prefabs;
 using Town.Platform;
 
 namespace Town.Game.Tests.Cameras;
@@ -16,21 +16,12 @@ internal static class CameraFixture
     public const float UnitsPerPixel = 10f / 1080f;
     public const float HalfView = 5f * 1920f / 1080f;
 
-    public static void ResetStatics()
-    {
-        // Listeners of the touch events left by earlier scenes must not hear this one.
-        MainScript.ResetForNewRun();
-        ItemMover.ResetForNewRun();
-        CameraController.stop = false;
-        CameraController.instance = null;
-        CameraControllerIndependentScript.stop = false;
-        GameManager.ResetForNewRun();
-    }
+    public static void ResetStatics() => RunState.Reset();
 
     public static Platform.Camera MainCamera(SceneBuilder b, float x = 0f, float y = 0f)
     {
         var o = b.Object("Main Camera", x: x, y: y, z: -10f);
-        o.tag = "MainCamera";
+        o.tag = Tags.MainCamera;
         return o.AddComponent<Platform.Camera>();
     }
 
@@ -41,20 +32,31 @@ internal static class CameraFixture
         return bg;
     }
 
-    /// <summary>A pan scene: camera with <see cref="CameraController"/>, background named by the dispatcher.</summary>
+    /// <summary>
+    /// A pan scene: the game's location frame over a background of the given width at
+    /// <paramref name="backgroundX"/>; without a background, only a camera with its <see cref="CameraController"/>.
+    /// </summary>
     public static (HeadlessHost host, CameraController controller) PanScene(float? backgroundWidth, float backgroundX = 0f,
         Action<CameraController>? author = null, Action<SceneBuilder>? more = null)
     {
+        ResetStatics();
         var host = new HeadlessHost();
         CameraController controller = null!;
         host.LoadFixture(b =>
         {
-            var cam = MainCamera(b);
-            controller = cam.sceneObject.AddComponent<CameraController>();
+            if (backgroundWidth is float w)
+            {
+                var spec = new LocationSpec("test/background") { backgroundSprite = new Sprite("test/background", w, 10.24f) };
+                var location = Location.Build(b, spec, _ => more?.Invoke(b));
+                location.background.transform.position = new Vector3(backgroundX, 0f, 0f);
+                controller = location.pan!;
+            }
+            else
+            {
+                controller = MainCamera(b).sceneObject.AddComponent<CameraController>();
+                more?.Invoke(b);
+            }
             author?.Invoke(controller);
-            var main = b.Object("Dispatcher").AddComponent<MainScript>();
-            if (backgroundWidth is float w) main.bgTransform = Background(b, w, x: backgroundX).transform;
-            more?.Invoke(b);
         });
         return (host, controller);
     }

@@ -12,11 +12,7 @@ public class EnableDisableItemsTests
 
     public EnableDisableItemsTests()
     {
-        MainScript.ResetForNewRun();
-        ItemMover.ResetForNewRun();
-        GameManager.ResetForNewRun();
-        CameraController.stop = false;
-        CameraController.instance = null;
+        RunState.Reset();
     }
 
     /// <summary>A scene with one entry of every list, plus whatever <paramref name="author"/> adds or switches off.</summary>

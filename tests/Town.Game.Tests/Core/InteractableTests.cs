@@ -89,7 +89,6 @@ public class InteractableTests
     [Fact]
     public void A_character_starts_above_characters_standing_within_half_a_unit_only()
     {
-        GameKinds.Register("CharacterManager", typeof(CharacterProbe));
         var kids = new Dictionary<string, Interactable>();
         _scene.Load(b =>
         {
@@ -294,5 +293,8 @@ public class InteractableTests
     }
 }
 
-/// <summary>A stand-in for characters: a subclass of the item, registered as the character kind.</summary>
-internal sealed class CharacterProbe : Interactable { }
+/// <summary>A stand-in for characters: a subclass of the item that is a character.</summary>
+internal sealed class CharacterProbe : Interactable
+{
+    public override bool isCharacter => true;
+}

@@ -217,7 +217,7 @@ public class ItemMoverTests
     [Fact]
     public void A_tap_starts_the_first_kind_in_the_press_order_and_stops_the_first_in_the_release_order()
     {
-        TapProbe.Register();
+        TapProbe.calls.Clear();
         SceneObject? door = null;
         _scene.Load(b =>
         {
@@ -241,7 +241,7 @@ public class ItemMoverTests
     [Fact]
     public void A_kind_that_is_not_remembered_is_never_stopped_but_the_camera_is_freed()
     {
-        TapProbe.Register();
+        TapProbe.calls.Clear();
         _scene.Load(b => TouchScene.Item(b, "Lock", 0f, 0f).sceneObject.AddComponent<LockProbe>());
         _scene.host.PressWorld(0f, 0f);
         Assert.True(CameraController.stop);
@@ -287,7 +287,6 @@ public class ItemMoverTests
     [Fact]
     public void An_attached_object_stays_in_its_rectangle_at_depth_zero_with_its_thread_in_the_drag_layer()
     {
-        GameKinds.Register("AttacherObjects", typeof(AttacherProbe));
         AttacherProbe? balloon = null;
         LineRenderer? line = null;
         _scene.Load(b =>
@@ -311,30 +310,8 @@ public class ItemMoverTests
     }
 
     [Fact]
-    public void A_kind_without_the_members_the_mover_reads_is_reported_once_and_skipped()
-    {
-        GameKinds.Register("AttacherObjects", typeof(CharacterProbe));
-        Interactable? kite = null;
-        _scene.Load(b =>
-        {
-            var o = b.Object("Kite");
-            o.AddComponent<SpriteRenderer>().sprite = new Sprite("test/kite", 1f, 1f);
-            o.AddComponent<BoxCollider>();
-            o.AddComponent<SortOrderScript>();
-            kite = o.AddComponent<CharacterProbe>();
-        });
-        _scene.host.PressWorld(0f, 0f);
-        _scene.host.MoveWorld(3f, 2f);
-        _scene.host.MoveWorld(4f, 2f);
-        TouchScene.Near(new Vector3(4f, 2f, 0f), kite!.transform.position);
-        Assert.Equal(1, _scene.engine.Log.Lines.Count(l => l.Contains("has no usable member 'minX'")));
-        Assert.Equal(0, _scene.engine.Log.ErrorCount);
-    }
-
-    [Fact]
     public void A_held_character_drives_the_character_bar_and_keeps_its_animation_at_release()
     {
-        GameKinds.Register("CharacterBarController", typeof(CharacterBarProbe));
         Interactable? kid = null;
         Animator? animator = null;
         _scene.Load(b =>
@@ -422,22 +399,30 @@ public class ItemMoverTests
     }
 }
 
-/// <summary>A stand-in for the attached objects: the fields the item mover reads.</summary>
+/// <summary>A stand-in for the attached objects: a thread and a rectangle the item keeps to, at depth zero.</summary>
 internal sealed class AttacherProbe : Interactable
 {
     public SceneObject? thread;
     public float minX, maxX, minY, maxY;
+
+    public override LineRenderer? heldThread => thread?.GetComponent<LineRenderer>();
+
+    public override Vector3 ClampWhileHeld(Vector3 target) =>
+        new(Math.Clamp(target.X, minX, maxX), Math.Clamp(target.Y, minY, maxY), 0f);
 }
 
-/// <summary>A stand-in for the character bar: its instance, its flag and its move handler.</summary>
-internal sealed class CharacterBarProbe : Behaviour
+/// <summary>A stand-in for the character bar: its flag and its move handler.</summary>
+internal sealed class CharacterBarProbe : Behaviour, ICharacterBarTouch
 {
     public static CharacterBarProbe? instance;
-    // Written by the item mover through its documented name.
-    public bool onTouchMove = false;
+    public bool onTouchMove { get; set; }
     public int moves;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        Upstream.characterBar = this;
+    }
 
     public void OnTouchMoved() => moves++;
 }

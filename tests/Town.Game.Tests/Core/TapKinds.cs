@@ -4,10 +4,12 @@ using Town.Platform;
 
 namespace Town.Game.Tests.Core;
 
-/// <summary>Small tap-activated kinds of the tests' own, registered under the game's kind names; each records its calls.</summary>
+/// <summary>Small tap-activated kinds of the tests' own, standing in for the game's kinds; each records its calls.</summary>
 internal abstract class TapProbe : Behaviour, ITapActivated
 {
     public static readonly List<string> calls = new();
+
+    public abstract TapKind tapKind { get; }
 
     public void StartActivity()
     {
@@ -20,19 +22,22 @@ internal abstract class TapProbe : Behaviour, ITapActivated
         calls.Add($"{GetType().Name} stop");
         CameraController.stop = false;
     }
-
-    /// <summary>Registers the probes as door bell, door and lock.</summary>
-    public static void Register()
-    {
-        calls.Clear();
-        GameKinds.Register("DoorBell", typeof(BellProbe));
-        GameKinds.Register("DoorScript", typeof(DoorProbe));
-        GameKinds.Register("LockScript", typeof(LockProbe));
-    }
 }
 
-internal sealed class BellProbe : TapProbe { }
+/// <summary>Stands in for the door bell.</summary>
+internal sealed class BellProbe : TapProbe
+{
+    public override TapKind tapKind => TapKind.DoorBell;
+}
 
-internal sealed class DoorProbe : TapProbe { }
+/// <summary>Stands in for the door.</summary>
+internal sealed class DoorProbe : TapProbe
+{
+    public override TapKind tapKind => TapKind.DoorScript;
+}
 
-internal sealed class LockProbe : TapProbe { }
+/// <summary>Stands in for a lock, a kind whose press is not remembered.</summary>
+internal sealed class LockProbe : TapProbe
+{
+    public override TapKind tapKind => TapKind.LockScript;
+}

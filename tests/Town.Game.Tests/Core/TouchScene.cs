@@ -2,20 +2,24 @@ using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
 using Town.Game.Core;
-using Town.Game.Flow;
+using Town.Game.Scenes.Prefabs;
 using Town.Platform;
 
 namespace Town.Game.Tests.Core;
 
 /// <summary>
-/// A small play scene for the touch core: a main camera at the origin (size 5, 1920×1080) with
-/// the dispatcher, the item mover, the depth sorter and optionally the pan controller on it, a background 20 × 10.24 units, and a
-/// sound manager whose sources record what plays. Creating one resets the game's class-wide state.
-/// Authoring helpers build items, areas, ground and ceilings the way a scene author would.
+/// A small play scene for the touch core, built with the game's own location frame: a main
+/// camera at the origin (size 5, 1920×1080) with the dispatcher, the item mover, the depth
+/// sorter and optionally the pan controller on it, a background 20 × 10.24 units, and the sound
+/// manager whose sources record what plays. Creating one resets the game's class-wide state.
+/// The tests author the depth pass's and the items switch's lists themselves: the frame's
+/// registration of the contents is undone unless asked for. Authoring helpers build items,
+/// areas, ground and ceilings the way a scene author would.
 /// </summary>
 internal sealed class TouchScene
 {
     public readonly HeadlessHost host = new();
+    public Location location = null!;
     public MainScript main = null!;
     public ItemMover mover = null!;
     public SortOrderManager sorter = null!;
@@ -27,51 +31,40 @@ internal sealed class TouchScene
 
     public Engine engine => host.Engine;
 
-    public static void ResetGameState()
-    {
-        MainScript.ResetForNewRun();
-        ItemMover.ResetForNewRun();
-        SortOrderManager.ResetForNewRun();
-        GameKinds.ClearRegistrations();
-        CameraController.stop = false;
-        CameraController.instance = null;
-        SoundManager.instance = null;
-        GameManager.ResetForNewRun();
-    }
+    public static void ResetGameState() => RunState.Reset();
 
     /// <summary>Builds the standard frame, lets <paramref name="author"/> add the rest, and runs the first frame.</summary>
     /// <param name="panning">Also put the camera's pan controller on the main camera, after the mover.</param>
-    public TouchScene Load(Action<SceneBuilder> author, float backgroundWidth = 20f, bool panning = false)
+    /// <param name="listed">Keep the frame's registration of every item with the depth pass and the items switch.</param>
+    public TouchScene Load(Action<SceneBuilder> author, float backgroundWidth = 20f, bool panning = false, bool listed = false)
     {
         host.LoadFixture(b =>
         {
-            var background = b.Object("Background", null, 0f, 0f, 5f);
-            var bg = background.AddComponent<SpriteRenderer>();
-            bg.sprite = new Sprite("test/background", backgroundWidth, 10.24f);
-            bg.sortingOrder = -1000;
-
-            var cam = b.Object("Main Camera", null, 0f, 0f, -10f);
-            cam.tag = "MainCamera";
-            cam.AddComponent<Town.Platform.Camera>();
-            main = cam.AddComponent<MainScript>();
-            main.bgTransform = background.transform;
-            mover = cam.AddComponent<ItemMover>();
-            sorter = cam.AddComponent<SortOrderManager>();
-            if (panning) cam.AddComponent<CameraController>();
-
-            var soundObject = b.Object("SoundManager");
-            sound = soundObject.AddComponent<SoundManager>();
-            effects = soundObject.AddComponent<AudioSource>();
-            effects.playOnStart = false;
-            loop = soundObject.AddComponent<AudioSource>();
-            loop.playOnStart = false;
-            loop.loop = true;
-            sound.effectSource = effects;
-            sound.loopSource = loop;
-
-            author(b);
+            var spec = new LocationSpec("test/background")
+            {
+                backgroundSprite = new Sprite("test/background", backgroundWidth, 10.24f),
+                backgroundOrder = -1000,
+                panning = panning,
+            };
+            location = Location.Build(b, spec, _ => author(b));
+            if (!listed) Unlist(location);
+            main = location.main;
+            mover = location.mover;
+            sorter = location.sorter;
+            sound = location.sound;
+            effects = sound.effectSource!;
+            loop = sound.loopSource!;
         });
         return this;
+    }
+
+    private static void Unlist(Location l)
+    {
+        l.sorter.arrayOfInteractableObjects.Clear();
+        l.items.dragObject.Clear();
+        l.items.characterObject.Clear();
+        l.items.tapObject.Clear();
+        l.items.lockers.Clear();
     }
 
     // ---- authoring ------------------------------------------------------------------------------

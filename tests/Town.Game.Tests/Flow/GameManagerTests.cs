@@ -5,7 +5,7 @@ namespace Town.Game.Tests.Flow;
 
 public class GameManagerTests
 {
-    public GameManagerTests() => GameManager.ResetForNewRun();
+    public GameManagerTests() => RunState.Reset();
 
     private static (HeadlessHost host, GameManager manager) Scene(bool online = true)
     {

@@ -3,6 +3,7 @@ using Town.Game.Audio;
 using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Game.Tests.Core;
+using Town.Game.Scenes.House;
 using Town.Platform;
 
 namespace Town.Game.Tests.Scenes;
@@ -20,13 +21,16 @@ internal sealed class HouseFixture
 
     public HouseFixture(int seed = 1)
     {
-        TouchScene.ResetGameState();
-        EnableDisableItems.instance = null;
         host = new HeadlessHost(new EngineOptions { seed = seed });
-        foreach (var clip in s_effects.Value) engine.Audio.Clips.Register(clip);
-        engine.Audio.Clips.Register(new AudioClip("music-house", new float[2205]));
-        GameScenes.Register(engine.Scenes);
-        host.Load(HouseScene.Name);
+        TownGame.Start(engine, HouseScene.Name, RegisterSounds);
+        host.Step();
+    }
+
+    /// <summary>The sound bank's effects, and a short silent stand-in for the house's music.</summary>
+    public static void RegisterSounds(AudioClipRegistry clips)
+    {
+        foreach (var clip in s_effects.Value) clips.Register(clip);
+        clips.Register(new AudioClip(Sounds.musicHouse, new float[2205]));
     }
 
     public Engine engine => host.Engine;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Town.Game.Core;
+using Town.Game.Scenes.House;
 using Town.Game.World;
 
 namespace Town.Game.Tests.Scenes;
@@ -12,7 +13,7 @@ public class HouseFridgeTests
     private LockerObject Fridge => _house.Object("Fridge").GetComponent<LockerObject>()!;
     // Shut, the shelves and what stands on them are inactive, out of reach of a search by name.
     private Interactable Inside(string name) => _house.Items().Single(i => i.name == name);
-    private static Vector2 Door => HouseScene.FridgeFoot + HouseScene.FridgeBoxOffset;
+    private static Vector2 Door => HouseLayout.FridgeFoot + HouseLayout.FridgeBoxOffset;
 
     private void TapDoor()
     {
@@ -25,7 +26,7 @@ public class HouseFridgeTests
     public void A_tap_opens_the_fridge_and_what_is_inside_can_be_taken_out_and_the_next_tap_shuts_it()
     {
         var cheese = Inside("Cheese");
-        _house.PanTo(HouseScene.FridgeFoot.X);
+        _house.PanTo(HouseLayout.FridgeFoot.X);
         Assert.Equal(lockerState.close, Fridge.currentState);
         Assert.False(cheese.isAllowToDrag);
         Assert.False(cheese.sceneObject.activeInHierarchy);
@@ -35,7 +36,7 @@ public class HouseFridgeTests
         Assert.Equal(1, _house.Played("door"));
         Assert.True(cheese.sceneObject.activeInHierarchy && cheese.isAllowToDrag);
 
-        var tableTop = new Vector2(HouseScene.TableFoot.X + 0.6f, HouseScene.TableFoot.Y + HouseScene.TableTopHeight);
+        var tableTop = new Vector2(HouseLayout.TableFoot.X + 0.6f, HouseLayout.TableFoot.Y + HouseLayout.TableTopHeight);
         _house.DragItemTo(cheese, tableTop);
         _house.Settle();
         Assert.Contains(cheese.transform.parent, _house.Area("Table Top").arrayOfPoints);
@@ -52,7 +53,7 @@ public class HouseFridgeTests
     {
         var pear = _house.Item("Pear");
         var upper = Fridge.arrayOfAreaUnderConsidration[0].GetComponent<PlacingObjectData>()!;
-        _house.PanTo(HouseScene.FridgeFoot.X);
+        _house.PanTo(HouseLayout.FridgeFoot.X);
         var freePoint = upper.arrayOfPoints[1]!.position;
         var onShelf = new Vector2(freePoint.X, freePoint.Y + 0.1f);
 

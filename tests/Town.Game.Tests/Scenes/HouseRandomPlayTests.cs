@@ -1,6 +1,7 @@
 using System.Numerics;
 using Town.Game.Cameras;
 using Town.Game.Core;
+using Town.Game.Scenes.House;
 using Town.Platform;
 using Town.Game.Tests.Kit;
 
@@ -92,7 +93,7 @@ public class HouseRandomPlayTests
             return item.GetComponent<SpriteRenderer>()!.sortingOrder == 50
                 || (dragStarts.TryGetValue(item, out var dragStart) && Vector3.Distance(t.position, dragStart) < 1e-3f);
         // On the floor: where it was let go over the floor, or on the line things fall to.
-        return item.isOnGround && t.position.Y >= HouseScene.FloorFront - 1e-3f && t.position.Y <= HouseScene.FloorCatchTop + reach + 1e-3f;
+        return item.isOnGround && t.position.Y >= HouseLayout.FloorFront - 1e-3f && t.position.Y <= HouseLayout.FloorCatchTop + reach + 1e-3f;
     }
 
     private static bool Reaches(Collider zone, Vector3 p, float reach)

@@ -3,6 +3,7 @@ using Town.Game.Audio;
 using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Game.Flow;
+using Town.Game.Scenes.House;
 using Town.Platform;
 
 namespace Town.Game.Tests.Scenes;
@@ -12,8 +13,8 @@ public class HouseSceneTests
 {
     private readonly HouseFixture _house = new();
 
-    private static float ShelfTop => HouseScene.ShelfCentre.Y + HouseScene.ShelfTopAboveCentre;
-    private static float TableTop => HouseScene.TableFoot.Y + HouseScene.TableTopHeight;
+    private static float ShelfTop => HouseLayout.ShelfCentre.Y + HouseLayout.ShelfTopAboveCentre;
+    private static float TableTop => HouseLayout.TableFoot.Y + HouseLayout.TableTopHeight;
 
     [Fact]
     public void The_scene_is_framed_for_the_touch_core_the_camera_and_the_sound()
@@ -71,9 +72,9 @@ public class HouseSceneTests
 
             var parent = item.transform.parent;
             if (item.tag == "Balloon")
-                Assert.Equal(HouseScene.BalloonHang, item.transform.position.Y, 3);
+                Assert.Equal(HouseLayout.BalloonHang, item.transform.position.Y, 3);
             else if (item.isOnGround)
-                Assert.InRange(item.transform.position.Y, HouseScene.FloorFront, HouseScene.FloorCatchTop);
+                Assert.InRange(item.transform.position.Y, HouseLayout.FloorFront, HouseLayout.FloorCatchTop);
             else
             {
                 var area = parent!.GetComponent<PlacingObjectData>() ?? parent.parent!.GetComponent<PlacingObjectData>()!;
@@ -99,7 +100,7 @@ public class HouseSceneTests
         Assert.Equal(Vector3.One, cup.transform.localScale);
         var sprite = cup.GetComponent<SpriteRenderer>()!;
         Assert.Equal("Default", sprite.sortingLayerName);
-        Assert.Equal(HouseScene.FurnitureOrder + 1, sprite.sortingOrder);
+        Assert.Equal(HouseLayout.FurnitureOrder + 1, sprite.sortingOrder);
         Assert.False(cup.isOnGround);
         Assert.Equal(placed + 1, _house.Played("place"));
     }
@@ -115,7 +116,7 @@ public class HouseSceneTests
         var bin = _house.Area("Trash");
         _house.PanTo(cameraX);
 
-        _house.DragItemTo(item, new Vector2(HouseScene.BinFoot.X, HouseScene.BinFoot.Y + HouseScene.BinHeight));
+        _house.DragItemTo(item, new Vector2(HouseLayout.BinFoot.X, HouseLayout.BinFoot.Y + HouseLayout.BinHeight));
         Assert.Same(bin.arrayOfPoints[0], item.transform.parent);
         Assert.Equal(1, _house.Played("trash"));
 
@@ -133,8 +134,8 @@ public class HouseSceneTests
     }
 
     [Theory]
-    [InlineData(6.5f, 0.5f, HouseScene.FloorRest)]   // over the wall above the sofa, which takes no mugs
-    [InlineData(0.5f, -3.2f, HouseScene.FloorRest)]  // on the floor behind the furniture's feet
+    [InlineData(6.5f, 0.5f, HouseLayout.FloorRest)]   // over the wall above the sofa, which takes no mugs
+    [InlineData(0.5f, -3.2f, HouseLayout.FloorRest)]  // on the floor behind the furniture's feet
     [InlineData(-0.5f, -4.8f, -4.8f)]                // on the front of the floor: it stays
     public void A_mug_let_go_over_no_area_of_its_own_ends_on_the_floor_in_front(float x, float y, float expectedY)
     {
@@ -149,7 +150,7 @@ public class HouseSceneTests
         Assert.Equal(x, p.X, 3);
         Assert.Equal(expectedY, p.Y, 3);
         Assert.Equal("Default_Layer", mug.GetComponent<SpriteRenderer>()!.sortingLayerName);
-        Assert.InRange(mug.transform.localScale.X, HouseScene.HeldMinScaling, 1f);
+        Assert.InRange(mug.transform.localScale.X, HouseLayout.HeldMinScaling, 1f);
 
         // Drawn in front of everything standing higher on the floor, behind everything lower.
         int mugLowest = mug.GetLowesetSortingOrder(), mugHighest = mug.GetHighestSortingOrder();
@@ -165,7 +166,7 @@ public class HouseSceneTests
     {
         var lamp = _house.Item("Floor Lamp");
         _house.PanTo(30f);
-        var foot = HouseScene.LampFoot;
+        var foot = HouseLayout.LampFoot;
 
         _house.host.PressWorld(foot.X + 0.7f, foot.Y + 1.5f);
         Assert.Null(ItemMover.selectedItem);
@@ -215,12 +216,12 @@ public class HouseSceneTests
         _house.host.MoveWorld(grip.X, grip.Y - 3.5f);
         Assert.Equal(1f, teddy.transform.localScale.X, 3);
         _house.host.MoveWorld(grip.X, grip.Y + 4f);
-        Assert.Equal(HouseScene.HeldMinScaling, teddy.transform.localScale.X, 3);
+        Assert.Equal(HouseLayout.HeldMinScaling, teddy.transform.localScale.X, 3);
         _house.host.Release();
     }
 
     [Theory]
-    [InlineData(2f, -1f, HouseScene.BalloonHang)] // in the middle of the room: it rises to the cornice
+    [InlineData(2f, -1f, HouseLayout.BalloonHang)] // in the middle of the room: it rises to the cornice
     [InlineData(2f, 4.3f, 4.3f)]                  // touching the ceiling: it stays there
     public void A_balloon_let_go_in_the_room_floats_to_the_ceiling(float x, float y, float expectedY)
     {
@@ -243,7 +244,7 @@ public class HouseSceneTests
     {
         var table = _house.Area("Table Top");
         var apple = _house.Item("Apple");
-        _house.PanTo(HouseScene.TableFoot.X);
+        _house.PanTo(HouseLayout.TableFoot.X);
 
         // Point 2 is a front point, lower than the plate's and the banana's back points.
         var front = table.arrayOfPoints[1]!.position;
@@ -256,7 +257,7 @@ public class HouseSceneTests
         int appleOrder = apple.GetComponent<SpriteRenderer>()!.sortingOrder;
         Assert.NotEqual(back1, back2);
         Assert.True(appleOrder > back1 && appleOrder > back2, $"apple {appleOrder}, plate {back1}, banana {back2}");
-        Assert.True(Math.Min(back1, back2) > HouseScene.FurnitureOrder, "things on the table draw over it");
+        Assert.True(Math.Min(back1, back2) > HouseLayout.FurnitureOrder, "things on the table draw over it");
         Assert.All(new[] { "Plate", "Banana", "Apple" }, n => Assert.Equal("Default", _house.Item(n).GetComponent<SpriteRenderer>()!.sortingLayerName));
     }
 
@@ -301,18 +302,18 @@ public class HouseSceneTests
         var shaker = _house.Item("Salt Shaker");
         var grains = shaker.GetComponentInChildren<ParticleSystem>()!;
         var loop = SoundManager.instance!.loopSource!;
-        _house.PanTo(HouseScene.CounterFoot.X);
+        _house.PanTo(HouseLayout.CounterFoot.X);
         var grip = HouseFixture.Grip(shaker);
 
         _house.host.PressWorld(grip.X, grip.Y);
         _house.host.MoveWorld(grip.X + 1f, grip.Y + 1f);
         _house.host.StepSeconds(0.6f);
-        Assert.Equal(HouseScene.ShakerTilt, shaker.transform.eulerAngles.Z, 1);
+        Assert.Equal(HouseLayout.ShakerTilt, shaker.transform.eulerAngles.Z, 1);
         Assert.True(grains.isPlaying && grains.particleCount > 0);
         Assert.Equal("pour", loop.clip?.name);
         Assert.True(loop.isPlaying);
         // The grains leave from the holes, which have turned with the shaker.
-        var holes = shaker.transform.TransformPoint(new Vector3(HouseScene.ShakerHoles, 0f));
+        var holes = shaker.transform.TransformPoint(new Vector3(HouseLayout.ShakerHoles, 0f));
         Assert.True(holes.Y < shaker.transform.position.Y, "the holes point down while pouring");
 
         _house.host.Release();

@@ -27,14 +27,7 @@ internal sealed class LockerFixture
     public SceneObject openPicture = null!, shutPicture = null!;
     public BoxCollider behind = null!;
 
-    public static void ResetStatics()
-    {
-        MainScript.ResetForNewRun();
-        ItemMover.ResetForNewRun();
-        GameManager.ResetForNewRun();
-        CameraController.stop = false;
-        SoundManager.instance = null;
-    }
+    public static void ResetStatics() => RunState.Reset();
 
     public LockerFixture(bool drawnByObjects = false, bool hideShelves = false, bool withBehind = false, Action<SceneBuilder>? more = null)
     {

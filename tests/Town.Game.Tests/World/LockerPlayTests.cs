@@ -2,6 +2,7 @@ using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
 using Town.Game.Core;
+using Town.Game.Tests.Core;
 using Town.Game.Flow;
 using Town.Game.World;
 using Town.Platform;
@@ -15,7 +16,7 @@ namespace Town.Game.Tests.World;
 /// </summary>
 public class LockerPlayTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host;
     private LockerObject fridge = null!;
     private PlacingObjectData shelf = null!;
     private Interactable cup = null!, apple = null!;
@@ -26,27 +27,12 @@ public class LockerPlayTests
 
     public LockerPlayTests()
     {
-        MainScript.ResetForNewRun();
-        ItemMover.ResetForNewRun();
-        LockerFixture.ResetStatics();
-        host.LoadFixture(b =>
+        var scene = new TouchScene();
+        host = scene.host;
+        scene.Load(b =>
         {
-            var background = b.Object("Background", z: 5f);
-            background.AddComponent<SpriteRenderer>().sprite = new Sprite("test/background", 30f, 10.24f);
-            var cam = b.Object("Main Camera", z: -10f);
-            cam.tag = "MainCamera";
-            cam.AddComponent<Platform.Camera>();
-            cam.AddComponent<MainScript>().bgTransform = background.transform;
-            cam.AddComponent<ItemMover>();
-            cam.AddComponent<CameraController>();
-
-            var sounds = b.Object("SoundManager").AddComponent<SoundManager>();
-            sounds.effectSource = b.Object("Effects", sounds.transform).AddComponent<AudioSource>();
-            sounds.effectSource.playOnStart = false;
-            items = b.Object("Items").AddComponent<EnableDisableItems>();
-
             var floor = b.Object("Floor", y: -2f);
-            floor.tag = "Ground";
+            floor.tag = Tags.Ground;
             var floorBox = floor.AddComponent<BoxCollider>();
             floorBox.size = new Vector2(40f, 3f);
             floorBox.offset = new Vector2(0f, -1.5f);
@@ -81,8 +67,8 @@ public class LockerPlayTests
             apple = Item(b, "Apple", null, -3f, -2f);
             apple.isOnGround = true;
             cup.arrayOfAreasToCollideWith = apple.arrayOfAreasToCollideWith = new Collider?[] { shelfBox };
-            items.lockers.Add(body);
-        });
+        }, backgroundWidth: 30f, panning: true, listed: true);
+        items = scene.location.items;
     }
 
     private static Interactable Item(SceneBuilder b, string name, Transform? parent, float x, float y)

@@ -1,6 +1,6 @@
 using Town.Platform;
 
-namespace Town.Game;
+namespace Town.Game.Scenes.Demo;
 
 /// <summary>
 /// The demo's UI button: each click flips it between its raised and pressed art, counts on its

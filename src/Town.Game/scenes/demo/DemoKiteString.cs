@@ -1,7 +1,7 @@
 using System.Numerics;
 using Town.Platform;
 
-namespace Town.Game;
+namespace Town.Game.Scenes.Demo;
 
 /// <summary>Keeps the demo's kite string running from a hand on the ground to the kite, sagging a little.</summary>
 public sealed class DemoKiteString : Behaviour

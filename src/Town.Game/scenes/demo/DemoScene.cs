@@ -1,7 +1,7 @@
 using System.Numerics;
 using Town.Platform;
 
-namespace Town.Game;
+namespace Town.Game.Scenes.Demo;
 
 /// <summary>
 /// A scene that shows every drawing feature at once, to check the window by eye and by test:
@@ -13,7 +13,7 @@ namespace Town.Game;
 /// </summary>
 public static class DemoScene
 {
-    public const string Name = "Demo";
+    public const string Name = Flow.SceneNames.Demo;
 
     /// <summary>Where the sun stands (world units): its centre is plain sun yellow.</summary>
     public static readonly Vector2 SunPosition = new(-6f, 2.8f);

@@ -1,6 +1,6 @@
 using Town.Platform;
 
-namespace Town.Game;
+namespace Town.Game.Scenes.Demo;
 
 /// <summary>Covers the screen when the demo starts and fades the cover away, as the game's screen fader does.</summary>
 public sealed class DemoFadeIn : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Town.Platform;
 
-namespace Town.Game;
+namespace Town.Game.Scenes.Demo;
 
 /// <summary>Sways its object left and right around where it started (the demo's cloud).</summary>
 public sealed class DemoDrift : Behaviour

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Town.Platform;
 
-namespace Town.Game.Scenes.Prefabs;
+namespace Town.Game;
 
 /// <summary>
 /// Sprites for scene authors, sized from the art itself: an SVG's viewBox at 100 pixels per unit

@@ -1,6 +1,6 @@
 using Town.Platform;
 
-namespace Town.Game;
+namespace Town.Game.Scenes.Demo;
 
 /// <summary>Turns its object slowly about z (the demo's sun).</summary>
 public sealed class DemoSpin : Behaviour

@@ -1,0 +1,40 @@
+using Town.Game.Flow;
+using Town.Game.Scenes.Demo;
+using Town.Game.Scenes.House;
+using Town.Platform;
+
+namespace Town.Game.Scenes;
+
+/// <summary>One scene of the game: its number (none for scenes outside the numbered flow), its name and its builder.</summary>
+public sealed record SceneEntry(int? number, string name, Action<SceneBuilder> build);
+
+/// <summary>
+/// Every scene of the game, with the numbers by which the game's flow names them; scene numbers
+/// appear nowhere else.
+/// </summary>
+public static class SceneTable
+{
+    public static readonly IReadOnlyList<SceneEntry> all = new SceneEntry[]
+    {
+        new(4, SceneNames.House, HouseScene.Build),
+        new(null, SceneNames.Demo, DemoScene.Build),
+    };
+
+    /// <summary>The scene the game starts in.</summary>
+    public const string First = SceneNames.MainMenu;
+
+    /// <summary>Where the game starts while its first scene is not built: the first playable location.</summary>
+    public const string FirstPlayable = SceneNames.House;
+
+    /// <summary>Registers every scene, with its number where it has one.</summary>
+    public static void RegisterInto(SceneManager scenes)
+    {
+        foreach (var s in all)
+        {
+            if (s.number is { } n) scenes.Register(s.name, n, s.build);
+            else scenes.Register(s.name, s.build);
+        }
+    }
+
+    public static bool Contains(string name) => all.Any(s => s.name == name);
+}

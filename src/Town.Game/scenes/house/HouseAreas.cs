@@ -1,0 +1,31 @@
+using Town.Game.Core;
+
+namespace Town.Game.Scenes.House;
+
+/// <summary>The places of the house where things can be put, room by room.</summary>
+internal sealed record KitchenAreas(
+    PlacingObjectData shelfTop, PlacingObjectData tableTop, PlacingObjectData worktop, PlacingObjectData hob,
+    PlacingObjectData bin, PlacingObjectData fridgeUpper, PlacingObjectData fridgeLower);
+
+internal sealed record LivingRoomAreas(PlacingObjectData sideTableTop, PlacingObjectData sofaSeat);
+
+/// <summary>Which places each kind of thing may be put on, across the rooms; the bin takes everything and sends it home.</summary>
+internal sealed class HouseAreas
+{
+    public HouseAreas(KitchenAreas k, LivingRoomAreas l)
+    {
+        dishes = Prefabs.Area.Colliders(k.shelfTop, k.tableTop, k.worktop, l.sideTableTop, k.bin);
+        fruit = Prefabs.Area.Colliders(k.tableTop, k.worktop, k.shelfTop, l.sideTableTop, k.fridgeUpper, k.fridgeLower, k.bin);
+        chilled = Prefabs.Area.Colliders(k.fridgeUpper, k.fridgeLower, k.tableTop, k.worktop, k.bin);
+        pots = Prefabs.Area.Colliders(k.hob, k.worktop, k.tableTop, k.bin);
+        shakers = Prefabs.Area.Colliders(k.worktop, k.tableTop, k.shelfTop, k.bin);
+        toys = Prefabs.Area.Colliders(l.sofaSeat, k.tableTop, l.sideTableTop, k.bin);
+        vases = Prefabs.Area.Colliders(l.sideTableTop, k.tableTop, k.shelfTop, k.worktop, k.bin);
+        kitchen = k;
+        livingRoom = l;
+    }
+
+    public readonly KitchenAreas kitchen;
+    public readonly LivingRoomAreas livingRoom;
+    public readonly Town.Platform.Collider?[] dishes, fruit, chilled, pots, shakers, toys, vases;
+}

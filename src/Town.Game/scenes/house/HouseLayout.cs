@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Town.Game.Scenes.House;
+
+/// <summary>
+/// The measures of the family home, in world units from the background's centre, shared by its
+/// rooms and by whoever plays in them. The background is drawn flat: furniture at the back of the
+/// floor is as big as at the front.
+/// </summary>
+public static class HouseLayout
+{
+    public const float BackgroundWidth = 32f;
+    public const float BackgroundHeight = 10.24f;
+    /// <summary>Bottom edge of the cornice: where the ceiling begins.</summary>
+    public const float CorniceBottom = 4.40f;
+    /// <summary>Where the wall meets the floor.</summary>
+    public const float WallFoot = -2.88f;
+    /// <summary>The front edge of the floor, the background's bottom.</summary>
+    public const float FloorFront = -5.12f;
+    /// <summary>
+    /// Top of the floor that catches dropped items: just in front of the furniture's feet (the
+    /// highest foot is the plant pot's, −3.68), so nothing comes to rest behind furniture that it
+    /// would be drawn in front of.
+    /// </summary>
+    public const float FloorCatchTop = -3.62f;
+    /// <summary>Where an item released over nothing comes to rest: in front of every piece of furniture.</summary>
+    public const float FloorRest = -4.40f;
+    /// <summary>
+    /// The floor and the ceiling stop this far short of the picture's ends. The mover keeps a held
+    /// item within the picture's height but not its width, so a thing dragged past the end of the
+    /// room finds no floor or ceiling there and goes home instead of staying out of the picture.
+    /// </summary>
+    public const float RoomEndMargin = 0.5f;
+    /// <summary>Half a balloon's height: a rising balloon stops with its top at the cornice.</summary>
+    public const float BalloonHalfHeight = 0.71f;
+    public const float BalloonHang = CorniceBottom - BalloonHalfHeight;
+    public const float BalloonKnot = 0.66f;
+    public const float BalloonThread = 1.3f;
+
+    /// <summary>Furniture draws in "Default" at this order, the things resting on it one above.</summary>
+    public const int FurnitureOrder = 10;
+
+    // ---- the kitchen: furniture feet (bottom-centre pivots) and surfaces ---------------------------
+    public static readonly Vector2 FridgeFoot = new(-14.6f, -3.93f);
+    /// <summary>The fridge's shelf surfaces above its foot, upper then lower, and where their points stand across it.</summary>
+    public static readonly float[] FridgeShelves = { 3.36f, 1.96f };
+    public static readonly float[] FridgeShelfPoints = { -0.54f, 0.36f };
+    /// <summary>The shelves' middle sits left of the foot: the open door covers the right of the inside.</summary>
+    public const float FridgeInsideX = -0.09f;
+    /// <summary>The cabinet, which takes the taps in both states (the open door stays within its outline).</summary>
+    public static readonly Vector2 FridgeBoxOffset = new(0f, 2.69f);
+    public static readonly Vector2 FridgeBoxSize = new(2.4f, 4.78f);
+    public static readonly Vector2 CounterFoot = new(-10.2f, -3.93f);
+    public const float WorktopHeight = 2.86f;
+    public static readonly float[] HobRings = { 1.44f, 2.30f };
+    public static readonly Vector2 BinFoot = new(-6.45f, -3.98f);
+    public const float BinHeight = 1.70f;
+    public static readonly Vector2 TableFoot = new(-3.1f, -4.23f);
+    public const float TableTopHeight = 2.20f;
+    public static readonly Vector2 ShelfCentre = new(-3.7f, 1.82f);
+    public const float ShelfTopAboveCentre = 0.20f;
+    /// <summary>Salt shaker: its holes above its base, and the tilt while held (upside down, leaning left).</summary>
+    public static readonly Vector2 ShakerHoles = new(0f, 0.73f);
+    public const float ShakerTilt = 150f;
+
+    // ---- the living room ----------------------------------------------------------------------
+    public static readonly Vector2 PlantFoot = new(1.0f, -3.68f);
+    public static readonly Vector2 SideTableFoot = new(3.0f, -3.78f);
+    public const float SideTableTopHeight = 1.84f;
+    public static readonly Vector2 SofaFoot = new(7.5f, -3.88f);
+    public const float SeatHeight = 1.28f;
+    public static readonly float[] Seats = { -1.69f, 0f, 1.69f };
+    public static readonly Vector2 LampFoot = new(12.8f, -3.93f);
+    public const float LampShadeBottom = 2.94f;
+    public const float LampShadeTop = 4.16f;
+
+    // ---- held items' scaling ----------------------------------------------------------------------
+    // A held item is at full size anywhere over the floor (at or below the wall's foot) and only a
+    // little smaller lifted up the wall, as if carried away from the viewer. Kept gentle because
+    // the floor and the ceiling keep the size an item had when it was let go (points and areas
+    // restore full size): a toy dropped from high up, or a balloon, is then at most a tenth smaller.
+    public const float HeldMinScaling = 0.9f;
+    public const float HeldMaxScaling = 1f;
+    public const float HeldBottomYLimit = WallFoot;
+    /// <summary>Cancels out of the scaling; kept at the centre line.</summary>
+    public const float HeldTopYLimit = 0f;
+}

@@ -1,0 +1,40 @@
+using Town.Game.Audio;
+using Town.Game.Scenes.Prefabs;
+using Town.Platform;
+
+namespace Town.Game.Scenes.House;
+
+using static HouseLayout;
+
+/// <summary>
+/// The family home: its rooms side by side on one background wider than the view, so the camera
+/// pans across them, with a floor and a ceiling running through all of them.
+/// <para>
+/// Depth: the background and the furniture draw in "Default" (furniture at
+/// <see cref="HouseLayout.FurnitureOrder"/>), things resting on furniture just above it; things on
+/// the floor draw in "Default_Layer", sorted by their height, in front of all furniture, which is
+/// why the floor only catches things in front of the furniture's feet; balloons float in
+/// "Drag_Layer" above the room.
+/// </para>
+/// </summary>
+public static class HouseScene
+{
+    public const string Name = Flow.SceneNames.House;
+
+    public static readonly LocationSpec Frame = new("house/background")
+    {
+        music = Sounds.musicHouse,
+        held = new HeldScaling(HeldMinScaling, HeldMaxScaling, HeldBottomYLimit, HeldTopYLimit),
+    };
+
+    public static void Build(SceneBuilder b) => Location.Build(b, Frame, house =>
+    {
+        var things = new HouseItems(house);
+        var kitchen = Kitchen.Furnish(house, things);
+        var livingRoom = LivingRoom.Furnish(house, things);
+        HouseShell.Build(house);
+        var areas = new HouseAreas(kitchen, livingRoom);
+        Kitchen.Fill(house, things, areas);
+        LivingRoom.Fill(house, things, areas);
+    });
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Town.Game.Audio;
+using Town.Game.Scenes.Prefabs;
+
+namespace Town.Game.Scenes.House;
+
+using static HouseLayout;
+
+/// <summary>
+/// The kitchen: a fridge whose two shelves give and take things only while it is open, a counter
+/// with a worktop and a hob, a trash bin that sends back whatever is dropped in it, and a table
+/// under a shelf; dishes, fruit, a pot and a salt shaker that tilts and sprinkles while held.
+/// </summary>
+internal static class Kitchen
+{
+    public static KitchenAreas Furnish(Location house, HouseItems things)
+    {
+        var fridge = Locker.Build(things.b, new LockerSpec("Fridge", "house/fridge-closed-bottom", "house/fridge-open-bottom", FridgeFoot,
+            new Rect(FridgeBoxOffset, FridgeBoxSize))
+        {
+            order = FurnitureOrder,
+            openingSound = house.Clip(Sounds.door),
+            closingSound = house.Clip(Sounds.pop),
+            hidesShelves = true,
+        });
+        var fridgePicture = fridge.GetComponent<Town.Platform.SpriteRenderer>()!;
+        var shelf = things.Furniture("Kitchen Shelf", "house/kitchen-shelf", ShelfCentre);
+        var counter = things.Furniture("Counter", "house/counter-bottom", CounterFoot);
+        var bin = things.Furniture("Trash Bin", "house/trash-bin-bottom", BinFoot);
+        var table = things.Furniture("Table", "house/table-bottom", TableFoot);
+
+        var shelfTop = things.Area(new AreaSpec("Shelf Top", new(ShelfCentre.X, ShelfCentre.Y + ShelfTopAboveCentre), new(4.2f, 1.1f), new(0f, 0.35f))
+        {
+            reference = shelf,
+            points = new Vector2[] { new(-1.35f, 0f), new(0f, 0f), new(1.35f, 0f) },
+        });
+        // The front points stand a little lower, so the renumbering draws them in front of the back ones.
+        var tableTop = things.Area(new AreaSpec("Table Top", new(TableFoot.X, TableFoot.Y + TableTopHeight), new(5.2f, 1.2f), new(0f, 0.3f))
+        {
+            reference = table,
+            points = new Vector2[] { new(-1.8f, 0f), new(-0.6f, -0.08f), new(0.6f, 0f), new(1.8f, -0.08f) },
+            sortsItems = true,
+        });
+        // The worktop left of the hob has no points: things stay where they are put. Its drop zone
+        // is a thin strip just under the worktop's surface, so an item let go on it stands close to
+        // the surface, and one let go higher falls onto it.
+        var worktopAt = new Vector2(CounterFoot.X, CounterFoot.Y + WorktopHeight);
+        var worktop = things.Area(new AreaSpec("Worktop", worktopAt, new(3.85f, 0.2f), new(-0.975f, -0.2f)) { reference = counter });
+        var hob = things.Area(new AreaSpec("Hob", worktopAt, new(1.8f, 1.0f), new(1.87f, 0.3f))
+        {
+            reference = counter,
+            points = new Vector2[] { new(HobRings[0], 0f), new(HobRings[1], 0f) },
+        });
+        var trash = things.Area(new AreaSpec("Trash", new(BinFoot.X, BinFoot.Y + BinHeight), new(1.3f, 1.6f), new(0f, -0.3f))
+        {
+            reference = bin,
+            points = new Vector2[] { new(0f, -0.15f) },
+            tag = Tags.trash,
+            sendsItemsHome = true,
+            placedSounds = house.Clips(Sounds.trashed),
+        });
+
+        // The fridge's shelves stand beside it, not under it, so that its own highest order stays
+        // below its items' and a press on an item inside is the item's. They are hidden while the
+        // fridge is shut, which hides what stands on them behind the door.
+        var shelfPoints = FridgeShelfPoints.Select(x => new Vector2(x - FridgeInsideX, 0f)).ToArray();
+        Prefabs.AreaSpec FridgeShelf(string name, float height) =>
+            new(name, new(FridgeFoot.X + FridgeInsideX, FridgeFoot.Y + height), new(1.8f, 1.2f), new(0f, 0.55f))
+            {
+                reference = fridgePicture,
+                points = shelfPoints,
+            };
+        var upper = things.Area(FridgeShelf("Fridge Upper Shelf", FridgeShelves[0]));
+        var lower = things.Area(FridgeShelf("Fridge Lower Shelf", FridgeShelves[1]));
+        fridge.Shelves(upper, lower);
+
+        return new KitchenAreas(shelfTop, tableTop, worktop, hob, trash, upper, lower);
+    }
+
+    public static void Fill(Location house, HouseItems things, HouseAreas areas)
+    {
+        var k = areas.kitchen;
+        var shaker = things.OnArea("Salt Shaker", "house/salt-shaker", k.worktop, -2.3f, areas.shakers);
+        Sprinkler.Build(things.b, shaker, new SprinklerSpec("house/salt-grain", ShakerHoles, ShakerTilt, house.Clip(Sounds.pour)));
+        things.OnArea("Bowl", "house/bowl", k.worktop, -1.2f, areas.dishes);
+        things.OnArea("Pear", "house/pear", k.worktop, -0.2f, areas.fruit);
+        things.OnPoint("Cooking Pot", "house/cooking-pot", k.hob, 0, areas.pots);
+        things.OnPoint("Blue Cup", "house/cup-blue", k.shelfTop, 0, areas.dishes);
+        things.OnPoint("Mug", "house/mug", k.shelfTop, 2, areas.dishes);
+        things.OnPoint("Plate", "house/plate", k.tableTop, 0, areas.dishes);
+        things.OnPoint("Banana", "house/banana", k.tableTop, 2, areas.fruit);
+        things.OnPoint("Milk Carton", "house/milk-carton", k.fridgeUpper, 0, areas.chilled);
+        things.OnPoint("Cheese", "house/cheese", k.fridgeLower, 1, areas.chilled);
+        things.OnPoint("Orange", "house/orange", k.fridgeLower, 0, areas.fruit);
+        things.OnFloor("Apple", "house/apple", -6.1f, -4.7f, areas.fruit);
+        things.OnFloor("Red Cup", "house/cup-red", -1.3f, -4.6f, areas.dishes);
+    }
+}

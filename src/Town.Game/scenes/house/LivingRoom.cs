@@ -1,0 +1,60 @@
+using System.Numerics;
+using Town.Game.Audio;
+using Town.Game.Scenes.Prefabs;
+using Town.Platform;
+
+namespace Town.Game.Scenes.House;
+
+using static HouseLayout;
+
+/// <summary>
+/// The living room: a side table, a sofa whose three seats sort what sits on them by height, a
+/// floor lamp, toys on the rug, a vase, and two balloons that float up to the ceiling.
+/// </summary>
+internal static class LivingRoom
+{
+    public static LivingRoomAreas Furnish(Location house, HouseItems things)
+    {
+        things.Furniture("Window Plant", "house/window-plant-bottom", PlantFoot);
+        var sideTable = things.Furniture("Side Table", "house/side-table-bottom", SideTableFoot);
+        var sofa = things.Furniture("Sofa", "house/sofa-bottom", SofaFoot);
+
+        var sideTop = things.Area(new AreaSpec("Side Table Top", new(SideTableFoot.X, SideTableFoot.Y + SideTableTopHeight), new(2.2f, 1.0f), new(0f, 0.3f))
+        {
+            reference = sideTable,
+            points = new Vector2[] { new(-0.5f, 0f), new(0.5f, 0f) },
+        });
+        var seat = things.Area(new AreaSpec("Sofa Seat", new(SofaFoot.X, SofaFoot.Y + SeatHeight), new(5.6f, 1.3f), new(0f, 0.35f))
+        {
+            reference = sofa,
+            points = Seats.Select(x => new Vector2(x, 0f)).ToArray(),
+            sortsByWorldHeight = true,
+            placedSounds = house.Clips(Sounds.boing),
+        });
+        return new LivingRoomAreas(sideTop, seat);
+    }
+
+    public static void Fill(Location house, HouseItems things, HouseAreas areas)
+    {
+        var l = areas.livingRoom;
+        things.OnPoint("Flower Vase", "house/vase-flowers", l.sideTableTop, 0, areas.vases);
+        things.OnPoint("Teddy Bear", "house/teddy-bear", l.sofaSeat, 1, areas.toys);
+        var ball = things.OnFloor("Ball", "house/ball", 10.6f, -4.45f, areas.toys);
+        ball.arrayOfObjectPlacedSounds = house.Clips(Sounds.boing);
+        things.OnFloor("Toy Car", "house/toy-car", 4.4f, -4.6f, areas.toys);
+        things.OnFloor("Toy Blocks", "house/toy-blocks", 6.0f, -4.8f, areas.toys);
+
+        // The lamp is mostly air: it is taken by its pole and base or by its shade, not beside them.
+        var lamp = things.OnFloor("Floor Lamp", "house/floor-lamp-bottom", LampFoot.X, LampFoot.Y, Array.Empty<Collider?>());
+        var pole = lamp.GetComponent<BoxCollider>()!;
+        pole.size = new Vector2(0.6f, LampShadeBottom);
+        pole.offset = new Vector2(0f, LampShadeBottom / 2f);
+        var shade = lamp.sceneObject.AddComponent<BoxCollider>();
+        shade.size = new Vector2(1.6f, LampShadeTop - LampShadeBottom);
+        shade.offset = new Vector2(0f, (LampShadeTop + LampShadeBottom) / 2f);
+
+        var squeak = house.Clip(Sounds.squeak);
+        foreach (var (name, art, x) in new[] { ("Red Balloon", "house/balloon-red", 5.4f), ("Yellow Balloon", "house/balloon-yellow", 9.6f) })
+            Balloon.Build(things.b, new BalloonSpec(name, art, new Vector2(x, BalloonHang), BalloonKnot, BalloonThread) { tappingSound = squeak });
+    }
+}

@@ -1,0 +1,23 @@
+using Town.Platform;
+
+namespace Town.Game.Scenes.Prefabs;
+
+/// <summary>What a location's frame is made of.</summary>
+/// <param name="backgroundArt">The picture the camera pans across, centred on the origin.</param>
+public sealed record LocationSpec(string backgroundArt)
+{
+    /// <summary>A sprite of its own instead of the art's (test rooms with no art file).</summary>
+    public Sprite? backgroundSprite { get; init; }
+    /// <summary>Drawn in "Default" at this order, behind everything.</summary>
+    public int backgroundOrder { get; init; } = -100;
+    /// <summary>The location's own music, looping from the start while the music switch is on; none for silence.</summary>
+    public string? music { get; init; }
+    public float cameraX { get; init; }
+    /// <summary>How held items scale with their height; none keeps the mover's defaults.</summary>
+    public HeldScaling? held { get; init; }
+    /// <summary>The pan controller on the main camera (scenes with another camera component leave it off).</summary>
+    public bool panning { get; init; } = true;
+}
+
+/// <summary>The item mover's height scaling of held items: <paramref name="min"/> at y = 0 and above, <paramref name="max"/> at <paramref name="bottomY"/> and below.</summary>
+public readonly record struct HeldScaling(float min, float max, float bottomY, float topY = 0f);
