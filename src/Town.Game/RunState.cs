@@ -25,6 +25,7 @@ public static class RunState
         (typeof(CameraController), CameraController.ResetForNewRun),
         (typeof(CameraControllerIndependentScript), CameraControllerIndependentScript.ResetForNewRun),
         (typeof(SoundManager), SoundManager.ResetForNewRun),
+        (typeof(AudioSwitches), AudioSwitches.ResetForNewRun),
         (typeof(GameManager), GameManager.ResetForNewRun),
     };
 

@@ -1,4 +1,3 @@
-using Town.Game.Flow;
 using Town.Platform;
 
 namespace Town.Game.Audio;
@@ -18,15 +17,15 @@ public sealed class MinigameAudioScript : Behaviour
     {
         if (backgroundMusic != null)
         {
-            if (GameManager.musicState) backgroundMusic.Play();
+            if (AudioSwitches.musicState) backgroundMusic.Play();
             else backgroundMusic.Stop();
         }
 
-        float level = GameManager.soundState ? 1f : 0f;
+        float level = AudioSwitches.soundState ? 1f : 0f;
         audios = engine.FindAll<AudioSource>().ToArray();
         foreach (var source in audios)
         {
-            if (source.tag == "BackgroundMusic" || source.name == "BGMusic") continue;
+            if (source.tag == Tags.BackgroundMusic || source.name == "BGMusic") continue;
             source.volume = level;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Audio;
 using Town.Platform;
 
 namespace Town.Game.Flow;
@@ -28,8 +29,8 @@ public sealed class GameManager : Behaviour
     public static float defaultCameraAspect;
     /// <summary>Base duration in seconds of the game's tweens.</summary>
     public static float gameSpeed = 0.5f;
-    public static float musicValue = 1f;
-    public static float soundValue = 1f;
+    public static float musicValue { get => AudioSwitches.musicValue; set => AudioSwitches.musicValue = value; }
+    public static float soundValue { get => AudioSwitches.soundValue; set => AudioSwitches.soundValue = value; }
     public static bool showAds;
     public static bool showAdsOnHome;
     public static bool rateUsActive;
@@ -40,8 +41,8 @@ public sealed class GameManager : Behaviour
     public static bool isBannerHide;
     public static bool doOnce;
     public static bool enableTouchCondition = true;
-    public static bool musicState = true;
-    public static bool soundState = true;
+    public static bool musicState { get => AudioSwitches.musicState; set => AudioSwitches.musicState = value; }
+    public static bool soundState { get => AudioSwitches.soundState; set => AudioSwitches.soundState = value; }
     public static bool disableVibration;
     public static bool miniGameComplete;
     public static bool cameFromSelectionScene;
@@ -112,12 +113,11 @@ public sealed class GameManager : Behaviour
         cameraAspect = 4f / 3f;
         defaultCameraAspect = 0f;
         gameSpeed = 0.5f;
-        musicValue = soundValue = 1f;
+        AudioSwitches.ResetForNewRun();
         showAds = showAdsOnHome = rateUsActive = animationComplete = mobAdsInitialized = showBanner = false;
         showPopUp = true;
         isBannerHide = doOnce = false;
         enableTouchCondition = true;
-        musicState = soundState = true;
         disableVibration = miniGameComplete = cameFromSelectionScene = cameFromMainMenuScene = false;
         firstTimeLetter = isInitialized = sceneRepeated = false;
         sceneArray = new List<bool>();

@@ -5,32 +5,24 @@ using Town.Game.Core;
 using Town.Game.Tests.Core;
 using Town.Game.Scenes.House;
 using Town.Platform;
+using Town.Game.Tests.Kit;
 
 namespace Town.Game.Tests.Scenes;
 
 /// <summary>
-/// The real HouseScene on a headless 1920×1080 screen, with the sound bank's effects registered
-/// (and a short stand-in for the music loop, which takes long to synthesise). Creating one resets
-/// the game's class-wide state first. Objects are found by the names the scene gives them.
+/// The real HouseScene on a headless 1920×1080 screen, started as the game starts, with the test
+/// sound bank (<see cref="TestSounds"/>); the start resets the game's class-wide state first.
+/// Objects are found by the names the scene gives them.
 /// </summary>
 internal sealed class HouseFixture
 {
-    private static readonly Lazy<AudioClip[]> s_effects = new(() => SoundBank.CreateAll(includeMusic: false).Values.ToArray());
-
     public readonly HeadlessHost host;
 
     public HouseFixture(int seed = 1)
     {
         host = new HeadlessHost(new EngineOptions { seed = seed });
-        TownGame.Start(engine, HouseScene.Name, RegisterSounds);
+        TownGame.Start(engine, HouseScene.Name, TestSounds.Register);
         host.Step();
-    }
-
-    /// <summary>The sound bank's effects, and a short silent stand-in for the house's music.</summary>
-    public static void RegisterSounds(AudioClipRegistry clips)
-    {
-        foreach (var clip in s_effects.Value) clips.Register(clip);
-        clips.Register(new AudioClip(Sounds.musicHouse, new float[2205]));
     }
 
     public Engine engine => host.Engine;

@@ -1,3 +1,4 @@
+using Town.Game.Audio;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Demo;
@@ -32,7 +33,7 @@ public sealed class DemoButton : Behaviour
             sparkles.transform.position = transform.position;
             sparkles.Emit(14);
         }
-        GetComponent<AudioSource>()?.PlayOneShot(engine.Audio.Clips.Get("click"));
+        GetComponent<AudioSource>()?.PlayOneShot(engine.Audio.Clips.Get(Sounds.click));
         Log.Info($"demo button clicked ({clicks})");
     }
 }

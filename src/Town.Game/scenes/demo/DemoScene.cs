@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Audio;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Demo;
@@ -24,21 +25,21 @@ public static class DemoScene
     public static void Build(SceneBuilder b)
     {
         var camera = b.Object("Main Camera", z: -10f);
-        camera.tag = "MainCamera";
+        camera.tag = Tags.MainCamera;
         var cam = camera.AddComponent<Town.Platform.Camera>();
         cam.orthographicSize = 5f;
         cam.backgroundColor = Color.FromHex("#8fd3ff");
 
-        Sprite(b, "Backdrop", "demo/backdrop", 18f, 10.24f, 0f, 0f, "Default", 0);
-        var sun = Sprite(b, "Sun", "demo/sun", 2f, 2f, SunPosition.X, SunPosition.Y, "Default", 1);
+        Sprite(b, "Backdrop", "demo/backdrop", 18f, 10.24f, 0f, 0f, SortingLayer.Default, 0);
+        var sun = Sprite(b, "Sun", "demo/sun", 2f, 2f, SunPosition.X, SunPosition.Y, SortingLayer.Default, 1);
         sun.AddComponent<DemoSpin>().degreesPerSecond = 12f;
-        var cloud = Sprite(b, "Cloud", "demo/cloud", 2.6f, 1.4f, -2.5f, 3.4f, "Default", 2);
+        var cloud = Sprite(b, "Cloud", "demo/cloud", 2.6f, 1.4f, -2.5f, 3.4f, SortingLayer.Default, 2);
         cloud.AddComponent<DemoDrift>();
 
-        Sprite(b, "House", "demo/house-bottom", 3.6f, 3.8f, -2.6f, -4.2f, "Default_Layer", 0);
-        Sprite(b, "Tree", "demo/tree-bottom", 2.4f, 3.6f, -4.6f, -4.3f, "Default_Layer", 1);
-        Sprite(b, "Ball", "demo/ball", 1.2f, 1.2f, -1.3f, -3.6f, "Character_Layer", 0);
-        var cup = Sprite(b, "Cup", "demo/cup", 0.8f, 0.7f, -0.8f, -3.1f, "Drag_Layer", 0);
+        Sprite(b, "House", "demo/house-bottom", 3.6f, 3.8f, -2.6f, -4.2f, SortingLayer.Default_Layer, 0);
+        Sprite(b, "Tree", "demo/tree-bottom", 2.4f, 3.6f, -4.6f, -4.3f, SortingLayer.Default_Layer, 1);
+        Sprite(b, "Ball", "demo/ball", 1.2f, 1.2f, -1.3f, -3.6f, SortingLayer.Character_Layer, 0);
+        var cup = Sprite(b, "Cup", "demo/cup", 0.8f, 0.7f, -0.8f, -3.1f, SortingLayer.Drag_Layer, 0);
         cup.GetComponent<SpriteRenderer>()!.flipX = true;
         cup.transform.localEulerAngles = new Vector3(0f, 0f, -12f);
 
@@ -47,20 +48,20 @@ public static class DemoScene
         signRenderer.sprite = new Sprite("demo/sign-panel", 2f, 1.2f) { border = new Vector4(0.4f, 0.4f, 0.4f, 0.4f) };
         signRenderer.drawMode = SpriteDrawMode.Sliced;
         signRenderer.size = new Vector2(5f, 1.8f);
-        signRenderer.sortingLayerName = "Default_Layer";
+        signRenderer.sortingLayerName = SortingLayer.Default_Layer;
 
         // The sign's window: a mask the size of its inner panel, and a fish that swims through it.
         var window = b.Object("Sign Window", sign.transform);
         window.AddComponent<SpriteMask>().sprite = new Sprite("demo/water", 4.4f, 1.2f);
-        var water = Sprite(b, "Water", "demo/water", 4.4f, 1.2f, 0f, 0f, "Default_Layer", 1, sign.transform);
+        var water = Sprite(b, "Water", "demo/water", 4.4f, 1.2f, 0f, 0f, SortingLayer.Default_Layer, 1, sign.transform);
         water.GetComponent<SpriteRenderer>()!.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-        var fish = Sprite(b, "Fish", "demo/fish", 1.4f, 0.8f, 0f, 0f, "Default_Layer", 2, sign.transform);
+        var fish = Sprite(b, "Fish", "demo/fish", 1.4f, 0.8f, 0f, 0f, SortingLayer.Default_Layer, 2, sign.transform);
         fish.GetComponent<SpriteRenderer>()!.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         var swim = fish.AddComponent<DemoDrift>();
         swim.distance = 2.6f;
         swim.period = 6f;
 
-        var kite = Sprite(b, "Kite", "demo/kite", 1.1f, 1.4f, 0.4f, 1.9f, "Default_Layer", 3);
+        var kite = Sprite(b, "Kite", "demo/kite", 1.1f, 1.4f, 0.4f, 1.9f, SortingLayer.Default_Layer, 3);
         kite.transform.localEulerAngles = new Vector3(0f, 0f, 14f);
         var kiteSway = kite.AddComponent<DemoDrift>();
         kiteSway.distance = 0.5f;
@@ -69,7 +70,7 @@ public static class DemoScene
         var line = kiteString.AddComponent<LineRenderer>();
         line.startWidth = line.endWidth = 0.04f;
         line.color = Color.FromHex("#3b2f4a");
-        line.sortingLayerName = "Default_Layer";
+        line.sortingLayerName = SortingLayer.Default_Layer;
         line.sortingOrder = 2;
         var holder = kiteString.AddComponent<DemoKiteString>();
         holder.kite = kite.transform;
@@ -87,12 +88,12 @@ public static class DemoScene
         puffs.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
         puffs.simulationSpace = ParticleSimulationSpace.World;
         var puffRenderer = smoke.AddComponent<ParticleSystemRenderer>();
-        puffRenderer.sortingLayerName = "Default_Layer";
+        puffRenderer.sortingLayerName = SortingLayer.Default_Layer;
         puffRenderer.sortingOrder = -1;
 
         // The UI: a button with a label on a screen canvas, in the bottom right corner.
         var canvas = b.Object("Canvas");
-        canvas.AddComponent<Canvas>().sortingLayerName = "UI_Layer";
+        canvas.AddComponent<Canvas>().sortingLayerName = SortingLayer.UI_Layer;
         var button = b.Object("Button", canvas.transform);
         UiRect.Of(button).Place(new Vector2(1f, 0f), ButtonOffset, ButtonSize);
         var image = button.AddComponent<Image>();
@@ -121,7 +122,7 @@ public static class DemoScene
         burst.sizeOverLifeEnd = 0.3f;
         burst.simulationSpace = ParticleSimulationSpace.World;
         var burstRenderer = sparkles.AddComponent<ParticleSystemRenderer>();
-        burstRenderer.sortingLayerName = "UI_Layer";
+        burstRenderer.sortingLayerName = SortingLayer.UI_Layer;
         button.AddComponent<AudioSource>().playOnStart = false;
         var demoButton = button.AddComponent<DemoButton>();
         demoButton.image = image;
@@ -130,7 +131,7 @@ public static class DemoScene
 
         var music = b.Object("BGMusic");
         var source = music.AddComponent<AudioSource>();
-        source.clip = b.engine.Audio.Clips.Get("music-town");
+        source.clip = b.engine.Audio.Clips.Get(Sounds.musicTown);
         source.loop = true;
         source.volume = 0.4f;
 
