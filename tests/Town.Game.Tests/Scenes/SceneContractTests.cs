@@ -69,6 +69,9 @@ public class SceneContractTests
         }
         foreach (var o in taps)
             Assert.Contains(o, o.GetComponent<ILocker>() != null ? freeze.lockers : freeze.tapObject);
+        var hud = all.FirstOrDefault(o => o.name == "HUD" && o.GetComponent<Canvas>() != null);
+        foreach (var button in hud?.GetComponentsInChildren<Button>(true) ?? new List<Button>())
+            Assert.Contains(button.sceneObject, freeze.buttons);
     }
 
     [Fact]

@@ -16,8 +16,9 @@ namespace Town.Game.Scenes.Prefabs;
 /// <para>
 /// <see cref="Build"/> runs the scene's own contents inside the frame and then registers what
 /// they made by its type: every item with the depth pass and as a draggable item (characters as
-/// characters), every locker and every other tap-activated object with the freeze lists. A
-/// scene therefore cannot forget to register a thing it adds.
+/// characters), every locker, every other tap-activated object and every button of the
+/// location's <see cref="hud"/> with the freeze lists. A scene therefore cannot forget to
+/// register a thing it adds.
 /// </para>
 /// </summary>
 public sealed class Location
@@ -38,6 +39,12 @@ public sealed class Location
     public GameManager game = null!;
     public EnableDisableItems items = null!;
     public AudioSource? music;
+    /// <summary>
+    /// The location's own screen-space buttons and signs (the frame's and the scene's): its
+    /// buttons are frozen with the items. Popups and menus bring canvases of their own, whose
+    /// buttons stay usable while the scene is frozen.
+    /// </summary>
+    public Canvas hud = null!;
 
     public Engine engine => b.engine;
 
@@ -100,6 +107,9 @@ public sealed class Location
         game = b.Object("GameManager").AddComponent<GameManager>();
         items = b.Object("EnableDisableItems").AddComponent<EnableDisableItems>();
 
+        hud = b.Object("HUD").AddComponent<Canvas>();
+        hud.sortingLayerName = SortingLayer.UI_Layer;
+
         // The location's own music; the settings menu's switches reach it through its tag.
         var audio = b.Object("LocationMusic");
         audio.tag = Tags.BackgroundMusic;
@@ -112,9 +122,11 @@ public sealed class Location
         audio.AddComponent<MinigameAudioScript>().backgroundMusic = music;
     }
 
-    /// <summary>Every item, character, locker and tap-activated object of the scene, by its type, joins its lists.</summary>
+    /// <summary>Every item, character, locker and tap-activated object of the scene, and every button of its HUD, by its type, joins its lists.</summary>
     private void RegisterContents()
     {
+        foreach (var button in hud.GetComponentsInChildren<Button>(true))
+            if (!_unlisted.Contains(button.sceneObject)) items.buttons.Add(button.sceneObject);
         foreach (var obj in b.scene.AllObjects())
         {
             if (_unlisted.Contains(obj)) continue;
