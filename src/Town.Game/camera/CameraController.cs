@@ -42,6 +42,9 @@ public sealed class CameraController : Behaviour
     public bool onTouchMove;
     public int currentFingerID;
 
+    // The screen shape the range was measured for; none while the range is the authored one.
+    private int? _measuredScreen;
+
     protected override void OnCreated()
     {
         instance = this;
@@ -54,27 +57,43 @@ public sealed class CameraController : Behaviour
         myCamera = engine.MainCamera;
         bgTransform = LocationBackground.Of(engine)?.transform;
         if (bgTransform == null || bgTransform.IsDestroyed) return;
-
-        var background = bgTransform.GetComponent<SpriteRenderer>();
-        if (background == null || myCamera == null)
+        if (bgTransform.GetComponent<SpriteRenderer>() == null || myCamera == null)
         {
             Log.Info($"CameraController on '{name}' keeps its authored range: no background sprite or no main camera");
             return;
         }
-        // Measured once: a later zoom does not change the range.
-        float w = CameraMath.HalfViewWidth(myCamera, engine.Screen);
-        float bgX = bgTransform.position.X;
-        float bgWidth = background.bounds.size.X;
-        minimum_CameraX = bgX - bgWidth / 2f + w;
-        maximum_CameraX = bgX + bgWidth / 2f - w;
+        MeasureRange();
     }
 
     protected override void OnFrame()
     {
+        // A zoom keeps the range measured at the start, but a new window shape needs a new one.
+        if (_measuredScreen is { } measured && measured != engine.Screen.version) MeasureRange(keepInside: true);
         var input = engine.Input;
         if (input.GetMouseButtonDown(0)) OnTouchBegin(input.mousePosition);
         else if (input.GetMouseButtonUp(0)) OnTouchEnded();
         else if (onTouchMove) OnTouchMoved();
+    }
+
+    /// <summary>
+    /// The x range from the background and the view's half-width at the current screen shape;
+    /// with <paramref name="keepInside"/> the camera moves into the new range at once, so that no
+    /// band beyond the picture shows until the next pan.
+    /// </summary>
+    private void MeasureRange(bool keepInside = false)
+    {
+        var background = bgTransform?.GetComponent<SpriteRenderer>();
+        if (background == null || myCamera == null || myCamera.IsDestroyed) return;
+        _measuredScreen = engine.Screen.version;
+        float w = CameraMath.HalfViewWidth(myCamera, engine.Screen);
+        float bgX = bgTransform!.position.X;
+        float bgWidth = background.bounds.size.X;
+        minimum_CameraX = bgX - bgWidth / 2f + w;
+        maximum_CameraX = bgX + bgWidth / 2f - w;
+        if (!keepInside) return;
+        var cam = myCamera.transform;
+        var p = cam.position;
+        cam.position = new Vector3(CameraMath.Clamp(p.X, minimum_CameraX, maximum_CameraX), p.Y, p.Z);
     }
 
     /// <summary>Starts a pan from the current pointer unless the press belongs to the UI or the camera is held; the argument is not used.</summary>

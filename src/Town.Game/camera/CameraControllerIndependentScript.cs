@@ -29,6 +29,9 @@ public sealed class CameraControllerIndependentScript : Behaviour
     public Transform? bgTransform;
     public bool onTouchMove;
 
+    // The screen shape the range was measured for; none while the range is the authored one.
+    private int? _measuredScreen;
+
     protected override void OnCreated()
     {
         instance = this;
@@ -38,28 +41,41 @@ public sealed class CameraControllerIndependentScript : Behaviour
     protected override void OnBeforeFirstFrame()
     {
         stop = false;
-        var background = bgTransform?.GetComponent<SpriteRenderer>();
-        if (bgTransform == null || background == null || myCamera == null)
+        if (bgTransform?.GetComponent<SpriteRenderer>() == null || myCamera == null)
         {
             Log.Info($"CameraControllerIndependentScript on '{name}' keeps its authored range: no background sprite or no camera");
             return;
         }
-        float w = CameraMath.HalfViewWidth(myCamera, engine.Screen);
-        var bgPosition = bgTransform.position;
-        var bgSize = background.bounds.size;
-        minimum_CameraX = bgPosition.X - bgSize.X / 2f + w;
-        maximum_CameraX = bgPosition.X + bgSize.X / 2f - w;
-        // The upper bound keeps the horizontal half-width as its margin, as the tall scenes were laid out for.
-        maximum_CameraY = bgPosition.Y + bgSize.Y / 2f - w;
+        MeasureRange();
     }
 
     protected override void OnFrame()
     {
+        // A new window shape needs a new range, and the camera inside it.
+        if (_measuredScreen is { } measured && measured != engine.Screen.version) MeasureRange(keepInside: true);
         if (GameManager.instance is { gamePaused: true }) return;
         var input = engine.Input;
         if (input.GetMouseButtonDown(0)) OnTouchBegin();
         else if (input.GetMouseButtonUp(0)) onTouchMove = false;
         else if (onTouchMove) OnTouchMoved();
+    }
+
+    private void MeasureRange(bool keepInside = false)
+    {
+        var background = bgTransform?.GetComponent<SpriteRenderer>();
+        if (background == null || myCamera == null || myCamera.IsDestroyed) return;
+        _measuredScreen = engine.Screen.version;
+        float w = CameraMath.HalfViewWidth(myCamera, engine.Screen);
+        var bgPosition = bgTransform!.position;
+        var bgSize = background.bounds.size;
+        minimum_CameraX = bgPosition.X - bgSize.X / 2f + w;
+        maximum_CameraX = bgPosition.X + bgSize.X / 2f - w;
+        // The upper bound keeps the horizontal half-width as its margin, as the tall scenes were laid out for.
+        maximum_CameraY = bgPosition.Y + bgSize.Y / 2f - w;
+        if (!keepInside) return;
+        var cam = myCamera.transform;
+        var p = cam.position;
+        cam.position = new Vector3(CameraMath.Clamp(p.X, minimum_CameraX, maximum_CameraX), CameraMath.Clamp(p.Y, minimum_CameraY, maximum_CameraY), p.Z);
     }
 
     private void OnTouchBegin()

@@ -251,11 +251,26 @@ public partial class Interactable : Behaviour
         return manager;
     }
 
-    /// <summary>Puts every active sprite of the item's hierarchy into a sorting layer.</summary>
+    /// <summary>
+    /// Puts every active sprite of the item's hierarchy into a sorting layer. Active means shown
+    /// with the item: an item hidden with the shelf it stands on (a locker shut while it flew
+    /// there) keeps its own shown and hidden parts apart, and its shown ones change too.
+    /// </summary>
     internal void SetLayerOfActiveSprites(string layer)
     {
-        foreach (var r in GetComponentsInChildren<SpriteRenderer>())
-            r.sortingLayerName = layer;
+        foreach (var r in GetComponentsInChildren<SpriteRenderer>(true))
+            if (ShownWithItem(r.transform)) r.sortingLayerName = layer;
+    }
+
+    /// <summary>Whether every object from <paramref name="part"/> up to the item itself is active.</summary>
+    private bool ShownWithItem(Transform part)
+    {
+        for (var t = part; t != null; t = t.parent)
+        {
+            if (!t.sceneObject.activeSelf) return false;
+            if (t == transform) return true;
+        }
+        return true;
     }
 
     // ---- sounds -------------------------------------------------------------------------------

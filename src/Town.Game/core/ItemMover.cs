@@ -147,7 +147,8 @@ public sealed class ItemMover : Behaviour
 
         selectedItem = obj;
         t.SetParent(null, true);
-        engine.Tweens.PauseAll(t);
+        // What the item was doing (a landing, a fall, a trip home) is over: its completions must not run later.
+        engine.Tweens.KillAll(t);
         t.localRotation = item.originalRotation;
         previousPosition = t.position;
         item.StartAction();

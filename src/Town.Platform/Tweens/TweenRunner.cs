@@ -38,6 +38,18 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Tweens the runner still holds, paused ones included: what a scene would leak if nothing ended them.</summary>
+    public int HeldCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _tweens)
+                if (!t.isEnded) n++;
+            return n;
+        }
+    }
+
     // ---- generic tweens ----------------------------------------------------------------------
 
     /// <summary>

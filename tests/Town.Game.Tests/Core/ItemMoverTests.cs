@@ -426,3 +426,43 @@ internal sealed class CharacterBarProbe : Behaviour, ICharacterBarTouch
 
     public void OnTouchMoved() => moves++;
 }
+
+/// <summary>A pick-up that interrupts what an item was doing ends it: nothing is kept paused in the tween runner.</summary>
+public class PickUpInterruptTests
+{
+    private readonly TouchScene _scene = new();
+
+    [Theory]
+    [InlineData("fall")]      // let go in the air, caught on its way down to the floor
+    [InlineData("point")]     // let go over a shelf, caught on its way onto the point
+    [InlineData("trash")]     // dropped into a bin, caught while it shrinks away
+    public void Catching_an_item_on_its_way_leaves_no_tween_behind(string way)
+    {
+        Interactable? cup = null;
+        _scene.Load(b =>
+        {
+            TouchScene.Ground(b, -3f);
+            var shelf = TouchScene.Area(b, "Shelf", 3f, 1f, 2f, 0.6f, Vector2.Zero);
+            var bin = TouchScene.Area(b, "Bin", -3f, 1f, 1f, 1f, Vector2.Zero);
+            bin.isTouchedObjectReset = true;
+            cup = TouchScene.Item(b, "Cup", 0f, -3f);
+            cup.isOnGround = true;
+            cup.arrayOfAreasToCollideWith = new[] { shelf.GetComponent<Collider>(), bin.GetComponent<Collider>() };
+        });
+        var host = _scene.host;
+        var target = way switch { "fall" => new Vector2(0f, 2f), "point" => new Vector2(3.3f, 1.1f), _ => new Vector2(-3f, 1f) };
+        _scene.Drag(new Vector2(0f, -3f), target);
+        host.Step(3);
+        Assert.True(_scene.engine.Tweens.Count > 0, "the item is on its way");
+
+        var p = cup!.transform.position;
+        host.PressWorld(p.X, p.Y + 0.1f);
+        Assert.Same(cup.sceneObject, ItemMover.selectedItem);
+        Assert.Equal(0, _scene.engine.Tweens.HeldCount);
+
+        host.MoveWorld(1f, -3f);
+        host.Release();
+        _scene.Settle();
+        Assert.Equal(0, _scene.engine.Tweens.HeldCount);
+    }
+}

@@ -68,4 +68,34 @@ public class HouseFridgeTests
         Assert.Same(upper.arrayOfPoints[1], pear.transform.parent);
         Assert.Equal(freePoint, pear.transform.position);
     }
+
+    [Fact]
+    public void A_pear_still_flying_onto_a_shelf_when_the_door_shuts_draws_in_its_place_when_the_fridge_opens_again()
+    {
+        var pear = _house.Item("Pear");
+        var upper = Fridge.arrayOfAreaUnderConsidration[0].GetComponent<PlacingObjectData>()!;
+        _house.PanTo(HouseLayout.FridgeFoot.X);
+        TapDoor();
+        var freePoint = upper.arrayOfPoints[1]!.position;
+
+        // Let go over the shelf; the door shuts while the pear is still on its way to the point.
+        var grip = HouseFixture.Grip(pear);
+        var p = pear.transform.position;
+        var finger = new Vector2(freePoint.X, freePoint.Y + 0.1f) + (grip - new Vector2(p.X, p.Y));
+        _house.host.PressWorld(grip.X, grip.Y);
+        for (int i = 1; i <= 8; i++)
+        {
+            var f = Vector2.Lerp(grip, finger, i / 8f);
+            _house.host.MoveWorld(f.X, f.Y);
+        }
+        _house.host.Release();
+        _house.host.StepSeconds(0.1f);
+        Assert.True(_house.engine.Tweens.IsTweening(pear.transform), "the pear is on its way");
+        TapDoor();
+        _house.Settle();
+        TapDoor();
+
+        Assert.Same(upper.arrayOfPoints[1], pear.transform.parent);
+        Assert.Equal("Default", pear.GetComponent<Town.Platform.SpriteRenderer>()!.sortingLayerName);
+    }
 }
