@@ -24,7 +24,7 @@ internal sealed class RasterCache
     private readonly string _root;
     private readonly DebugLog _log;
     private readonly Func<string, Stream> _create;
-    private volatile bool _writesOff;
+    private int _writesOff;
 
     /// <param name="create">Opens a new file for writing; tests put a full disk here.</param>
     public RasterCache(string root, DebugLog log, Func<string, Stream>? create = null)
@@ -160,7 +160,7 @@ internal sealed class RasterCache
     /// <summary>Writes the rasters of finished art; a failure logs one line and turns writing off for the session.</summary>
     public void Write(string key, byte[] svgHash, LoadedArt art)
     {
-        if (_writesOff) return;
+        if (Volatile.Read(ref _writesOff) != 0) return;
         var path = PathOf(key, art.density);
         string? temp = null;
         try
@@ -177,8 +177,9 @@ internal sealed class RasterCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _writesOff = true;
-            _log.Warning($"art cache: cannot write to {_root} ({e.Message}); art is drawn afresh at every start");
+            // Pieces are written from several workers at once: the first failure speaks for all.
+            if (Interlocked.Exchange(ref _writesOff, 1) == 0)
+                _log.Warning($"art cache: cannot write to {_root} ({e.Message}); art is drawn afresh at every start");
         }
         finally
         {
