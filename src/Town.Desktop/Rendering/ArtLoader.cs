@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
-using Town.Game.Scenes.Prefabs;
+using Town.Game;
 using Town.Platform;
 
 namespace Town.Desktop.Rendering;
