@@ -10,25 +10,62 @@ using Town.Platform;
 
 // Window benchmarks (run under a display, e.g. xvfb-run -a -s "-screen 0 1920x1080x24"):
 // (a) N sprites through our renderer against a raw raylib loop drawing the same quads from the same atlas;
-// (b) process start to the first drawn frame of the demo scene;
-// (c) frame time median and 99th percentile over 600 frames of the demo scene.
+// (b) process start to the first drawn frame of the first scene, on a warm and a cold raster cache,
+//     against a raw raylib window that opens and draws one frame;
+// (c) frame time median and 99th percentile over 600 frames of the demo scene;
+// (d) every registered scene visited twice: frame times after each first frame, and peak memory.
+// Options: N... sprite counts for (a); --game DIR times that build's start-up in (b);
+// --only a|b|c|d runs one part.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+if (args.Contains("--raw-window")) return RawWindow.Run();
+if (args.Contains("--visit")) return SceneVisit.Run();
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     Console.WriteLine("no display: run the window benchmarks under xvfb-run");
     return 1;
 }
-var counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 1000, 5000, 20000 };
+string? gameFolder = null, only = null;
+var counts = new List<int>();
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--game" && i + 1 < args.Length) gameFolder = args[++i];
+    else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+    else counts.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+}
+if (counts.Count == 0) counts.AddRange(new[] { 1000, 5000, 20000 });
+bool Part(string p) => only == null || only == p;
 
-// (b) first, in fresh processes, before this one loads anything.
-var startups = Startup.Measure(5);
-Console.WriteLine($"(b) start-up to first frame: median {Median(startups):0} ms, best {startups.Min():0} ms, worst {startups.Max():0} ms over {startups.Count} runs");
+// (b) and (d) first, in fresh processes, before this one loads anything.
+if (Part("b"))
+{
+    var (warm, cold, rawStart) = Startup.Measure(7, gameFolder);
+    Console.WriteLine($"(b) start-up to first frame, median of {warm.Count} runs: raw raylib window {Median(rawStart):0} ms; game, warm cache {Median(warm):0} ms ({Median(warm) / Median(rawStart):0.00}× raw), cold cache {Median(cold):0} ms (worst {cold.Max():0} ms)");
+}
+if (Part("d"))
+{
+    var cache = Path.Combine(Path.GetTempPath(), "town-bench-visit-" + Environment.ProcessId);
+    foreach (var label in new[] { "cold cache", "warm cache" })
+    {
+        Console.WriteLine($"(d) every scene twice, {label}:");
+        var visit = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        visit.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Town.Bench.Desktop.dll"));
+        visit.ArgumentList.Add("--visit");
+        visit.Environment["XDG_CACHE_HOME"] = cache;
+        using var p = Process.Start(visit)!;
+        p.WaitForExit();
+    }
+    Directory.Delete(cache, recursive: true);
+}
+if (!Part("a") && !Part("c")) return 0;
+// This process's own game keeps its raster cache apart from the player's.
+Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(Path.GetTempPath(), "town-bench-cache"));
 
 var options = DesktopOptions.Parse(new[] { "--scene", "Demo", "--seed", "1", "--frames", "100000", "--data-dir", Path.Combine(Path.GetTempPath(), "town-bench-data") });
 using var game = new DesktopGame(options, null);
 game.Open();
 
 // (c) the demo scene, 600 frames after the first (which loads the art).
+if (Part("c")) {
 var frameMs = new List<double>();
 var sw = Stopwatch.StartNew();
 game.RunFrame();
@@ -41,6 +78,8 @@ for (int i = 0; i < 600; i++)
 }
 frameMs.Sort();
 Console.WriteLine($"(c) demo frame time over 600 frames: median {Median(frameMs):0.00} ms, p99 {frameMs[(int)(frameMs.Count * 0.99)]:0.00} ms, max {frameMs[^1]:0.00} ms (first frame with loading {firstFrame:0} ms; {game.Renderer.Batches} batches)");
+}
+if (!Part("a")) return 0;
 
 // (a) our renderer against raw raylib, same window, same atlas.
 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
@@ -73,6 +112,8 @@ foreach (var n in counts)
     }
     // Load the art into the shared atlas, then read the raw loop's quads off the same list and entries.
     for (int i = 0; i < 5; i++) Ours();
+    renderer.Art.Settle();
+    Ours();
     var raw = RawQuads.From(list, renderer.Art, width, height);
     void Raw()
     {

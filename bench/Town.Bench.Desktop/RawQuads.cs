@@ -24,15 +24,17 @@ internal sealed class RawQuads
         {
             var item = list[i];
             if (item.art == null) continue;
-            var e = art.Get(item.art);
+            var e = art.Entry(art.IdOf(in item));
+            if (e.state != ArtState.Ready) continue;
+            var piece = e.pieces[0];
             var m = item.transform * view;
             float w = new Vector2(m.M11, m.M12).Length(), h = new Vector2(m.M21, m.M22).Length();
             // The unit square's (0,1) corner is the top left on screen (y flips).
             var topLeft = new Vector2(m.M31 + m.M21, m.M32 + m.M22);
             float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-            int texSize = e.page >= 0 ? ArtLibrary.PageSize : e.raster.width;
-            var texture = new Texture2D { Id = e.textureId, Width = texSize, Height = e.page >= 0 ? ArtLibrary.PageSize : e.raster.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var source = new Rectangle(e.x, e.y, e.raster.width, e.raster.height);
+            var texture = new Texture2D { Id = piece.textureId, Width = ArtLibrary.PageSize, Height = ArtLibrary.PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            int a = ArtLayout.Apron;
+            var source = new Rectangle(piece.x + a, piece.y + a, piece.rasterWidth - 2 * a, piece.rasterHeight - 2 * a);
             quads.Add((texture, source, new Rectangle(topLeft.X, topLeft.Y, w, h), Vector2.Zero, rotation));
         }
         return new RawQuads(quads.ToArray());

@@ -2,30 +2,52 @@ using System.Diagnostics;
 
 namespace Town.Bench.Desktop;
 
-/// <summary>Time from starting the game's process to its "first frame drawn" line, for the demo scene.</summary>
+/// <summary>
+/// Time from starting a process to its "first frame drawn" line: the game in its first scene, on
+/// a warm and on a cold raster cache, and the reference, a raw raylib window that opens and draws
+/// one frame (this executable with <c>--raw-window</c>). Runs alternate, so all three meet the same
+/// machine load.
+/// </summary>
 internal static class Startup
 {
-    public static List<double> Measure(int runs)
+    public static (List<double> warm, List<double> cold, List<double> raw) Measure(int runs, string? gameFolder)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Town.Desktop.dll");
-        var times = new List<double>();
+        var game = Path.Combine(gameFolder ?? AppContext.BaseDirectory, "Town.Desktop.dll");
+        var self = Path.Combine(AppContext.BaseDirectory, "Town.Bench.Desktop.dll");
+        var data = Path.Combine(Path.GetTempPath(), "town-bench-data");
+        var warmCache = Path.Combine(Path.GetTempPath(), "town-bench-cache-" + Environment.ProcessId);
+        string[] gameArgs = { game, "--frames", "2", "--seed", "1", "--data-dir", data };
+        Run(gameArgs, warmCache); // fills the warm cache
+        var warm = new List<double>();
+        var cold = new List<double>();
+        var raw = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { exe, "--scene", "Demo", "--frames", "2", "--seed", "1", "--data-dir", Path.Combine(Path.GetTempPath(), "town-bench-data") })
-                start.ArgumentList.Add(a);
-            var sw = Stopwatch.StartNew();
-            using var p = Process.Start(start)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            double at = double.NaN;
-            string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
-                if (double.IsNaN(at) && line.Contains("first frame drawn", StringComparison.Ordinal)) at = sw.Elapsed.TotalMilliseconds;
-            p.WaitForExit();
-            if (!double.IsNaN(at)) times.Add(at);
+            raw.Add(Run(new[] { self, "--raw-window" }, null));
+            warm.Add(Run(gameArgs, warmCache));
+            var coldCache = Path.Combine(Path.GetTempPath(), "town-bench-cold-" + Guid.NewGuid().ToString("N"));
+            cold.Add(Run(gameArgs, coldCache));
+            Directory.Delete(coldCache, recursive: true);
         }
-        if (times.Count == 0) throw new InvalidOperationException("the game never drew a frame");
-        return times;
+        Directory.Delete(warmCache, recursive: true);
+        return (warm, cold, raw);
+    }
+
+    private static double Run(string[] args, string? cache)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (cache != null) start.Environment["XDG_CACHE_HOME"] = cache;
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(start)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        double at = double.NaN;
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+            if (double.IsNaN(at) && line.Contains("first frame drawn", StringComparison.Ordinal)) at = sw.Elapsed.TotalMilliseconds;
+        p.WaitForExit();
+        if (double.IsNaN(at)) throw new InvalidOperationException($"'{string.Join(' ', args)}' never drew a frame");
+        return at;
     }
 }

@@ -4,7 +4,11 @@ using Town.Platform;
 
 namespace Town.Bench;
 
-/// <summary>A fast self-timed pass over the same measurements as the BenchmarkDotNet suite.</summary>
+/// <summary>
+/// A fast self-timed pass over the same measurements as the BenchmarkDotNet suite. Each body is
+/// run for a while first, so the runtime has compiled it at its optimising tier (after its first
+/// calls it runs quick unoptimised code, swapped out in the background) before timing starts.
+/// </summary>
 public static class QuickRun
 {
     public static int Run()
@@ -22,9 +26,12 @@ public static class QuickRun
         return 0;
     }
 
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
+
     private static void Measure(string what, int iterations, Action body)
     {
-        for (int i = 0; i < iterations / 4; i++) body();
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < iterations / 4 || warm.Elapsed < WarmUp; i++) body();
         var times = new double[iterations];
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < iterations; i++)

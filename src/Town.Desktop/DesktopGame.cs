@@ -84,11 +84,18 @@ internal sealed class DesktopGame : IDisposable
 
         var artRoot = Path.Combine(AppContext.BaseDirectory, "art");
         if (!Directory.Exists(artRoot)) Engine.Log.Warning($"art folder {artRoot} is missing: every sprite draws a placeholder");
-        Renderer = new ListRenderer(new ArtLibrary(artRoot, Engine.Log), new TextCache(Engine.Log));
+        var art = new ArtLibrary(artRoot, Engine.Log, new RaylibTextureDevice(), RasterCache.DefaultRoot());
+        Renderer = new ListRenderer(art, new TextCache(Engine.Log));
+        // The art's lifetime follows the scenes; the loading scene names its target ahead.
+        Engine.Scenes.SceneLoaded += _ => art.SceneLoaded(Engine, PixelsPerUnit());
+        Engine.Art.ScenePrepareRequested += art.PrepareScene;
         _audio = AudioOutput.Open(Engine.Log);
 
         TownGame.Start(Engine, _options.scene, clips => sounds.RegisterInto(clips, Engine.Log));
     }
+
+    /// <summary>Window pixels a world unit is shown at by the main camera (the default camera's when there is none).</summary>
+    private float PixelsPerUnit() => Engine.Screen.height / (2f * MathF.Max(1e-3f, Engine.MainCamera?.orthographicSize ?? 5f));
 
     /// <summary>Runs until the window closes, the game quits, the script quits or the frame count is reached.</summary>
     public void Run()
@@ -157,7 +164,7 @@ internal sealed class DesktopGame : IDisposable
     {
         if (_options.screenshot != null && _windowOpen)
         {
-            Renderer.Art.SettleRedraws(List);
+            Renderer.Art.Settle();
             Raylib.BeginDrawing();
             DrawList(Engine.Screen.width, Engine.Screen.height);
             TakeScreenshot(_options.screenshot);

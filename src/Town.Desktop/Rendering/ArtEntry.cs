@@ -1,37 +1,47 @@
 namespace Town.Desktop.Rendering;
 
-/// <summary>One piece of art as it sits in a texture: where, at what density, and what is wanted of it.</summary>
-internal sealed class ArtEntry(string key)
+internal enum ArtState : byte
 {
+    /// <summary>No texture and nothing asked for (never used, or released with its scene).</summary>
+    None,
+    /// <summary>Being read or rasterised on a worker.</summary>
+    Loading,
+    /// <summary>In textures, drawable.</summary>
+    Ready,
+}
+
+/// <summary>One piece of art as it sits in textures: where, at what density, and what is wanted of it.</summary>
+internal sealed class ArtEntry(int id, string key)
+{
+    public int id { get; } = id;
     public string key { get; } = key;
-    /// <summary>The parsed SVG, or none when the art is missing or broken (a placeholder is drawn).</summary>
-    public SvgArt? svg;
+    public ArtState state;
+    /// <summary>Missing or broken art, drawn as a checkerboard.</summary>
+    public bool isPlaceholder;
     /// <summary>The art's box in SVG pixels.</summary>
     public float svgWidth = 64f, svgHeight = 64f;
-    public Raster raster = null!;
     public float density;
-    /// <summary>Atlas page index, or −1 when the art has a texture of its own.</summary>
-    public int page = -1;
-    public uint textureId;
-    public int x, y;
-    /// <summary>The raster's box in texture coordinates (v down, as stored).</summary>
-    public float tu0, tv0, tu1, tv1;
+    /// <summary>Where the art's raster sits: one piece, or the tiles of a large picture.</summary>
+    public ArtPiece[] pieces = Array.Empty<ArtPiece>();
     /// <summary>The highest density a quad asked for since the last review.</summary>
     public float wanted;
-    /// <summary>A redraw at another density is in flight.</summary>
+    /// <summary>A raster at another density is being made; the current one is drawn meanwhile.</summary>
     public bool redrawing;
+    /// <summary>Bumped by every request and release: a worker's result for an older ticket is dropped.</summary>
+    public int ticket;
+    /// <summary>The scene generation that last used this art (see <see cref="ArtLibrary"/>).</summary>
+    public int generation;
+}
 
-    public bool isPlaceholder => svg == null;
-
-    public void SetPlacement(uint texture, int texWidth, int texHeight, int px, int py, int pageIndex)
-    {
-        textureId = texture;
-        page = pageIndex;
-        x = px;
-        y = py;
-        tu0 = px / (float)texWidth;
-        tv0 = py / (float)texHeight;
-        tu1 = (px + raster.width) / (float)texWidth;
-        tv1 = (py + raster.height) / (float)texHeight;
-    }
+/// <summary>
+/// One rectangle of an art's raster in a page: the part of the art's box it shows (u across, v up,
+/// 0..1) and where that part is in the texture (v down, as stored), apron left out.
+/// </summary>
+internal struct ArtPiece
+{
+    public AtlasPage page;
+    public int x, y, rasterWidth, rasterHeight;
+    public float u0, v0, u1, v1;
+    public float tu0, tv0, tu1, tv1;
+    public readonly uint textureId => page.textureId;
 }

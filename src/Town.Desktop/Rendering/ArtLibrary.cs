@@ -1,51 +1,86 @@
 using System.Collections.Concurrent;
-using Raylib_cs;
+using System.Diagnostics;
+using System.Numerics;
 using Town.Platform;
 
 namespace Town.Desktop.Rendering;
 
 /// <summary>
-/// The game's SVG art as textures. Art is parsed and rasterised the first frame it is drawn,
-/// at the density the screen shows it (several new pieces at once in parallel), and packed into
-/// shared atlas pages so a frame needs few texture switches; art too big for a page gets a
-/// texture of its own. When the camera zoom or the window's pixel density makes a piece look
-/// blurry (or far sharper than needed) it is rasterised again in the background and swapped in.
-/// A missing or broken file logs one line and draws a checkerboard.
+/// The game's SVG art as textures, whose lifetime follows the scenes. When a scene loads, the
+/// art it uses (<see cref="SceneArt"/>) is made ready on worker threads: read from the disk cache,
+/// or parsed and rasterised, large pictures in tiles at once; and the art of the scene before that
+/// the new one does not use is released, its atlas slots given back and empty pages freed. The
+/// loading scene can start that work earlier with <see cref="PrepareScene"/>. Rasters live only
+/// until they are written into an atlas page, one rectangle each.
+/// <para>
+/// A frame draws only art that is ready. The first frame of a scene waits for the art it shows
+/// (ready already when the loading scene prepared it); later frames wait at most
+/// <see cref="FrameWait"/> for art they show for the first time, and draw the rest once it is
+/// there. When the camera zoom or the window's pixel density makes a piece look blurry (or far
+/// sharper than needed) it is made again in the background and swapped in. A missing or broken
+/// file logs one line and draws a checkerboard.
+/// </para>
 /// </summary>
 internal sealed class ArtLibrary : IDisposable
 {
     public const int PageSize = 2048;
-    /// <summary>Art larger than this on either side gets its own texture instead of a page slot.</summary>
-    public const int OwnTextureSide = 1024;
+    /// <summary>How long a frame after a scene's first waits for art it shows for the first time.</summary>
+    public static readonly TimeSpan FrameWait = TimeSpan.FromMilliseconds(8);
+    /// <summary>How long the first frame of a scene waits for its art at most, should a worker hang.</summary>
+    public static readonly TimeSpan FirstFrameWait = TimeSpan.FromSeconds(10);
+    /// <summary>Time a frame spends at most writing finished art that it does not show into textures.</summary>
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
     private const int ReviewEveryFrames = 15;
     // The top strip of each page holds a white block that solid quads sample, so drawing a solid
     // colour between two sprites does not switch textures.
     private const int WhiteBlock = 4;
     private const int ReservedTop = WhiteBlock + 2 * AtlasPacker.Gutter;
 
-    private readonly string _artRoot;
     private readonly DebugLog _log;
-    private readonly Dictionary<string, ArtEntry> _entries = new(StringComparer.Ordinal);
+    private readonly ITextureDevice _device;
+    private readonly ArtLoader _loader;
+    private readonly SceneArtManifest _manifest;
+    private ArtEntry?[] _byId = new ArtEntry?[256];
+    private readonly List<ArtEntry> _resident = new();
     private readonly List<AtlasPage> _pages = new();
-    private readonly ConcurrentQueue<(ArtEntry entry, Raster raster, float density)> _redrawn = new();
-    private readonly List<(string key, System.Numerics.Vector2 boxPixels)> _missing = new();
-    private readonly HashSet<string> _missingKeys = new(StringComparer.Ordinal);
-    private volatile int _redrawsInFlight;
-    private string? _lastKey;
-    private ArtEntry? _lastEntry;
+    private readonly ConcurrentQueue<LoadedArt> _done = new();
+    private readonly SemaphoreSlim _doneSignal = new(0);
+    private readonly List<ArtEntry> _waiting = new();
+    private readonly List<ArtUse> _uses = new();
+    private readonly List<ArtEntry> _release = new();
+    private HashSet<int> _prepared = new();
+    private int _inFlight;
+    private int _generation = 1;
     private int _frame;
+    private bool _sceneFirstFrame = true;
+    private string? _lastArt;
+    private int _lastArtId;
 
-    public ArtLibrary(string artRoot, DebugLog log)
+    public ArtLibrary(string artRoot, DebugLog log, ITextureDevice device, string? cacheRoot)
     {
-        _artRoot = artRoot;
         _log = log;
+        _device = device;
+        _loader = new ArtLoader(artRoot, cacheRoot == null ? null : new RasterCache(cacheRoot, log));
+        _manifest = new SceneArtManifest(cacheRoot);
+    }
+
+    internal ArtLibrary(ArtLoader loader, DebugLog log, ITextureDevice device, string? manifestRoot)
+    {
+        _log = log;
+        _device = device;
+        _loader = loader;
+        _manifest = new SceneArtManifest(manifestRoot);
     }
 
     public int PageCount => _pages.Count;
-    public int EntryCount => _entries.Count;
-    /// <summary>Rasterisations done so far (first loads and redraws), for tests and the benchmark.</summary>
-    public int RasterCount { get; private set; }
-    public bool RedrawPending => _redrawsInFlight > 0 || !_redrawn.IsEmpty;
+    /// <summary>Pieces of art in textures now.</summary>
+    public int ResidentCount => _resident.Count;
+    /// <summary>Bytes of texture the art holds: its atlas pages.</summary>
+    public long TextureBytes => (long)_pages.Count * PageSize * PageSize * 4;
+    /// <summary>Rasterisations done so far (first loads and redraws, a tile each), for tests and the benchmark.</summary>
+    public int RasterCount => _loader.Rasterised;
+    public int CacheHits => _loader.Cache?.Hits ?? 0;
+    public bool Busy => Volatile.Read(ref _inFlight) > 0 || !_done.IsEmpty;
 
     /// <summary>The texture and texture coordinates of a white texel, for solid-colour quads.</summary>
     public void White(uint preferredTexture, out uint texture, out float u, out float v)
@@ -59,232 +94,330 @@ internal sealed class ArtLibrary : IDisposable
         v = (AtlasPacker.Gutter + WhiteBlock * 0.5f) / PageSize;
     }
 
+    /// <summary>The entry of an art id, made on first use (not loaded: see <see cref="BeginFrame"/>).</summary>
+    public ArtEntry Entry(int id)
+    {
+        if (id >= _byId.Length) Array.Resize(ref _byId, Math.Max(id + 1, _byId.Length * 2));
+        return _byId[id] ??= new ArtEntry(id, ArtKeys.NameOf(id) ?? "");
+    }
+
+    /// <summary>The art id of a quad: the one its emitter resolved, else its key's (looked up once while the key repeats).</summary>
+    public int IdOf(in DrawItem item)
+    {
+        if (item.artId != 0) return item.artId;
+        if (item.art == null) return 0;
+        if (!ReferenceEquals(item.art, _lastArt)) { _lastArt = item.art; _lastArtId = ArtKeys.Of(item.art); }
+        return _lastArtId;
+    }
+
+    // ---- scenes ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A scene has loaded: starts making its art ready, at the size it will be shown with
+    /// <paramref name="pixelsPerUnit"/>, and releases the art of the scenes before that it does not
+    /// use (art prepared for a scene still to come is kept). Its first frame then waits for what it shows.
+    /// </summary>
+    public void SceneLoaded(Engine engine, float pixelsPerUnit)
+    {
+        SceneArt.Collect(engine, _uses);
+        _generation++;
+        _sceneFirstFrame = true;
+        var remembered = new List<(string, Vector2)>(_uses.Count);
+        foreach (var use in _uses)
+        {
+            var box = BoxOf(use, pixelsPerUnit);
+            remembered.Add((use.sprite.art, box));
+            Use(Entry(use.sprite.artId), box);
+        }
+        _prepared.Remove(0);
+        foreach (var id in _prepared)
+            if (id < _byId.Length && _byId[id] is { } e) e.generation = _generation;
+        _prepared = new HashSet<int>();
+        ReleaseUnused();
+        _manifest.Remember(engine.Scenes.activeSceneName, remembered);
+    }
+
+    /// <summary>
+    /// The scene about to be loaded is <paramref name="scene"/>: starts making the art it used last
+    /// time ready, so its first frame finds it there. Nothing happens for a scene never loaded.
+    /// </summary>
+    public void PrepareScene(string scene)
+    {
+        var art = _manifest.Recall(scene);
+        if (art == null) return;
+        foreach (var (key, box) in art)
+        {
+            var entry = Entry(ArtKeys.Of(key));
+            _prepared.Add(entry.id);
+            Use(entry, box);
+        }
+        _log.Info($"preparing the art of '{scene}': {art.Count} pieces");
+    }
+
+    private void Use(ArtEntry entry, Vector2 box)
+    {
+        entry.generation = _generation;
+        if (entry.state == ArtState.None) Request(entry, box);
+    }
+
+    /// <summary>The pixel size of a sprite's whole art on screen, from its world size and its holder's scale.</summary>
+    private static Vector2 BoxOf(in ArtUse use, float pixelsPerUnit)
+    {
+        var s = use.holder.lossyScale;
+        var r = use.sprite.region;
+        float w = use.sprite.width * MathF.Abs(s.X) * pixelsPerUnit / MathF.Max(1e-3f, r.Z);
+        float h = use.sprite.height * MathF.Abs(s.Y) * pixelsPerUnit / MathF.Max(1e-3f, r.W);
+        return new Vector2(MathF.Max(1f, w), MathF.Max(1f, h));
+    }
+
+    private void ReleaseUnused()
+    {
+        _release.Clear();
+        foreach (var e in _resident)
+            if (e.generation < _generation) _release.Add(e);
+        foreach (var e in _release) Release(e);
+        // Art still on its way for an old scene is dropped when it arrives.
+        foreach (var e in _byId)
+            if (e is { state: ArtState.Loading } && e.generation < _generation) { e.state = ArtState.None; e.ticket++; }
+        if (_release.Count > 0) _log.Info($"art released: {_release.Count} pieces; {_resident.Count} kept on {_pages.Count} pages");
+    }
+
+    private void Release(ArtEntry e)
+    {
+        FreePieces(e);
+        e.state = ArtState.None;
+        e.redrawing = false;
+        e.ticket++;
+        _resident.Remove(e);
+    }
+
     // ---- per frame ---------------------------------------------------------------------------
 
     /// <summary>
-    /// Before drawing: swaps in finished redraws and loads every piece of art this frame uses
-    /// that was never seen, so the draw loop only looks entries up.
+    /// Before drawing: puts finished art in textures and asks for the art this frame shows that is
+    /// not there yet. The first frame of a scene waits for all of it; a later one briefly.
     /// </summary>
-    public void BeginFrame(DrawList list, System.Numerics.Matrix3x2 worldView, System.Numerics.Matrix3x2 screenView)
+    public void BeginFrame(DrawList list, Matrix3x2 worldView, Matrix3x2 screenView)
     {
         _frame++;
-        while (_redrawn.TryDequeue(out var done))
-        {
-            done.entry.redrawing = false;
-            Replace(done.entry, done.raster, done.density);
-        }
-
-        _missing.Clear();
-        _missingKeys.Clear();
+        Pump(UploadBudget);
+        _waiting.Clear();
         var items = list.Items;
-        string? last = null;
+        int lastId = -1;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            var key = item.art;
-            if (key == null || item.kind != DrawKind.Quad || ReferenceEquals(key, last)) continue;
-            last = key;
-            if (_entries.ContainsKey(key) || !_missingKeys.Add(key)) continue;
-            var m = item.transform * (i < list.ScreenStart ? worldView : screenView);
-            _missing.Add((key, BoxPixels(m, item.uv)));
+            if (item.kind != DrawKind.Quad) continue;
+            int id = IdOf(in item);
+            if (id == 0 || id == lastId) continue;
+            lastId = id;
+            var e = Entry(id);
+            e.generation = _generation;
+            if (e.state == ArtState.Ready) continue;
+            if (e.state == ArtState.None)
+            {
+                var m = item.transform * (i < list.ScreenStart ? worldView : screenView);
+                Request(e, BoxPixels(m, item.uv));
+            }
+            if (!_waiting.Contains(e)) _waiting.Add(e);
         }
-        if (_missing.Count > 0) LoadNew();
+        if (_waiting.Count > 0) WaitFor(_waiting, _sceneFirstFrame ? FirstFrameWait : FrameWait);
+        _sceneFirstFrame = false;
     }
 
-    /// <summary>The entry of a key (loaded on the spot if <see cref="BeginFrame"/> did not see it).</summary>
-    public ArtEntry Get(string key)
+    private void WaitFor(List<ArtEntry> entries, TimeSpan limit)
     {
-        if (ReferenceEquals(key, _lastKey)) return _lastEntry!;
-        if (!_entries.TryGetValue(key, out var entry))
+        var clock = Stopwatch.StartNew();
+        while (true)
         {
-            _missing.Clear();
-            _missing.Add((key, new System.Numerics.Vector2(100f, 100f)));
-            LoadNew();
-            entry = _entries[key];
+            Pump(TimeSpan.MaxValue);
+            bool all = true;
+            foreach (var e in entries) all &= e.state != ArtState.Loading;
+            if (all) return;
+            var left = limit - clock.Elapsed;
+            if (left <= TimeSpan.Zero)
+            {
+                if (limit == FirstFrameWait) _log.Warning($"art not ready after {limit.TotalSeconds:0} s: drawing without it");
+                return;
+            }
+            _doneSignal.Wait(left);
         }
-        _lastKey = key;
-        _lastEntry = entry;
-        return entry;
     }
 
-    /// <summary>After drawing: every few frames, asks for redraws of art shown at another density.</summary>
+    /// <summary>After drawing: every few frames, asks for art shown at another density to be made again.</summary>
     public void EndFrame()
     {
-        if (_frame % ReviewEveryFrames != 0 || _redrawsInFlight > 0) return;
-        List<(ArtEntry entry, float density)>? jobs = null;
-        foreach (var e in _entries.Values)
+        if (_frame % ReviewEveryFrames != 0) return;
+        foreach (var e in _resident)
         {
             if (e.isPlaceholder || e.redrawing || e.wanted <= 0f) { e.wanted = 0f; continue; }
             if (Density.ShouldRedraw(e.density, e.wanted, e.svgWidth, e.svgHeight))
             {
                 e.redrawing = true;
-                (jobs ??= new()).Add((e, Density.ForArt(e.wanted, e.svgWidth, e.svgHeight)));
+                // The box that makes the loader choose the wanted density.
+                Start(e, new Vector2(e.wanted * e.svgWidth, e.wanted * e.svgHeight));
             }
             e.wanted = 0f;
         }
-        if (jobs == null) return;
-        _redrawsInFlight = 1;
-        Task.Run(() =>
-        {
-            try
-            {
-                foreach (var (entry, density) in jobs)
-                {
-                    var svg = entry.svg;
-                    if (svg != null) _redrawn.Enqueue((entry, svg.Rasterize(density), density));
-                }
-            }
-            catch (Exception e) { _log.Warning($"redrawing art failed: {e.Message}"); }
-            finally { _redrawsInFlight = 0; }
-        });
     }
 
-    /// <summary>Waits for redraws in flight and swaps them in (tests and screenshots want settled art).</summary>
-    public void SettleRedraws(DrawList list)
+    /// <summary>Waits for the art in flight and puts it in textures (tests and screenshots want settled art).</summary>
+    public void Settle()
     {
-        for (int i = 0; i < 500 && _redrawsInFlight > 0; i++) Thread.Sleep(2);
-        BeginFrame(list, default, default);
-        _frame--;
+        var clock = Stopwatch.StartNew();
+        while (Busy && clock.Elapsed < FirstFrameWait)
+        {
+            Pump(TimeSpan.MaxValue);
+            if (Busy) _doneSignal.Wait(TimeSpan.FromMilliseconds(20));
+        }
+        Pump(TimeSpan.MaxValue);
     }
 
-    /// <summary>
-    /// The pixel size the whole art box would have on screen, for a quad of <paramref name="m"/>
-    /// (unit square to pixels) showing the <paramref name="uv"/> part of it.
-    /// </summary>
-    public static System.Numerics.Vector2 BoxPixels(in System.Numerics.Matrix3x2 m, System.Numerics.Vector4 uv)
+    /// <summary>The pixel size the whole art box would have on screen, for a quad of <paramref name="m"/> (unit square to pixels) showing the <paramref name="uv"/> part of it.</summary>
+    public static Vector2 BoxPixels(in Matrix3x2 m, Vector4 uv)
     {
         float wx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) / MathF.Max(1e-3f, MathF.Abs(uv.Z - uv.X));
         float wy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) / MathF.Max(1e-3f, MathF.Abs(uv.W - uv.Y));
-        return new System.Numerics.Vector2(wx, wy);
+        return new Vector2(wx, wy);
     }
 
     /// <summary>Raster pixels per SVG pixel that art of this box size needs to look sharp at <paramref name="boxPixels"/>.</summary>
-    public static float WantedDensity(System.Numerics.Vector2 boxPixels, float svgWidth, float svgHeight) =>
+    public static float WantedDensity(Vector2 boxPixels, float svgWidth, float svgHeight) =>
         MathF.Max(boxPixels.X / MathF.Max(1f, svgWidth), boxPixels.Y / MathF.Max(1f, svgHeight));
 
     // ---- loading -----------------------------------------------------------------------------
 
-    private void LoadNew()
+    private void Request(ArtEntry e, Vector2 boxPixels)
     {
-        var loaded = new (SvgArt? svg, string? error, Raster raster, float density)[_missing.Count];
-        Parallel.For(0, _missing.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, i =>
+        e.state = ArtState.Loading;
+        Start(e, boxPixels);
+    }
+
+    private void Start(ArtEntry e, Vector2 boxPixels)
+    {
+        int ticket = ++e.ticket;
+        Interlocked.Increment(ref _inFlight);
+        Task.Run(() =>
         {
-            var (key, boxPixels) = _missing[i];
-            var path = PathOf(key);
-            string? error = "not a valid art name";
-            SvgArt? svg = null;
-            if (path != null) svg = SvgArt.Load(path, out error);
-            if (svg == null)
+            try { _done.Enqueue(_loader.Load(e, ticket, boxPixels)); }
+            finally
             {
-                loaded[i] = (null, error, Raster.Placeholder(), 1f);
-                return;
+                Interlocked.Decrement(ref _inFlight);
+                _doneSignal.Release();
             }
-            var b = svg.Bounds;
-            var density = Density.ForArt(WantedDensity(boxPixels, b.Width, b.Height), b.Width, b.Height);
-            loaded[i] = (svg, null, svg.Rasterize(density), density);
         });
-        for (int i = 0; i < _missing.Count; i++)
+    }
+
+    /// <summary>Puts finished art in textures, for at most <paramref name="budget"/> (at least one piece).</summary>
+    private void Pump(TimeSpan budget)
+    {
+        if (_done.IsEmpty) return;
+        long start = Stopwatch.GetTimestamp();
+        while (_done.TryDequeue(out var art))
         {
-            var key = _missing[i].key;
-            var (svg, error, raster, density) = loaded[i];
-            var entry = new ArtEntry(key) { svg = svg };
-            if (svg == null)
-                _log.Warning($"art '{key}' is missing or broken ({error}): drawing a placeholder");
-            else
+            using (art) Install(art);
+            if (Stopwatch.GetElapsedTime(start) > budget) break;
+        }
+    }
+
+    private void Install(LoadedArt art)
+    {
+        var e = art.entry;
+        if (art.ticket != e.ticket || (e.state != ArtState.Loading && !e.redrawing)) return; // released or asked again since
+        bool redraw = e.state == ArtState.Ready;
+        e.redrawing = false;
+        if (art.error != null)
+        {
+            if (redraw) { _log.Warning($"redrawing art '{e.key}' failed ({art.error}); keeping the old raster"); return; }
+            _log.Warning($"art '{e.key}' is missing or broken ({art.error}): drawing a placeholder");
+            art.Dispose();
+            art.layout = new ArtLayout(64, 64, new[] { new ArtLayout.Piece(0, 0, 64, 64) });
+            art.rasters = new[] { Placeholder() };
+            art.density = 1f;
+            art.svgWidth = art.svgHeight = 64f;
+            e.isPlaceholder = true;
+        }
+        FreePieces(e);
+        var pieces = new ArtPiece[art.rasters.Length];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = Place(art.rasters[i], art.layout, art.layout.pieces[i]);
+        e.pieces = pieces;
+        e.density = art.density;
+        e.svgWidth = art.svgWidth;
+        e.svgHeight = art.svgHeight;
+        if (e.state != ArtState.Ready) _resident.Add(e);
+        e.state = ArtState.Ready;
+    }
+
+    private static Raster Placeholder()
+    {
+        using var board = Raster.Placeholder();
+        int a = ArtLayout.Apron, w = board.width + 2 * a;
+        var r = new Raster(w, board.height + 2 * a);
+        for (int y = 0; y < board.height; y++)
+            board.pixels.Slice(y * board.width * 4, board.width * 4).CopyTo(r.pixels.Slice(((y + a) * w + a) * 4));
+        return r;
+    }
+
+    private ArtPiece Place(Raster raster, in ArtLayout layout, in ArtLayout.Piece piece)
+    {
+        AtlasPage? page = null;
+        int x = 0, y = 0;
+        foreach (var p in _pages)
+            if (p.TryAdd(raster, out x, out y)) { page = p; break; }
+        if (page == null)
+        {
+            page = AddPage();
+            if (!page.TryAdd(raster, out x, out y))
+                throw new InvalidOperationException($"a raster of {raster.width}×{raster.height} does not fit an empty page");
+        }
+        int a = ArtLayout.Apron;
+        float size = page.Size;
+        return new ArtPiece
+        {
+            page = page,
+            x = x, y = y, rasterWidth = raster.width, rasterHeight = raster.height,
+            u0 = piece.x / (float)layout.width,
+            u1 = (piece.x + piece.width) / (float)layout.width,
+            v0 = 1f - (piece.y + piece.height) / (float)layout.height,
+            v1 = 1f - piece.y / (float)layout.height,
+            tu0 = (x + a) / size,
+            tv0 = (y + a) / size,
+            tu1 = (x + a + piece.width) / size,
+            tv1 = (y + a + piece.height) / size,
+        };
+    }
+
+    private void FreePieces(ArtEntry e)
+    {
+        foreach (var p in e.pieces)
+        {
+            p.page.Remove(p.x, p.y, p.rasterWidth, p.rasterHeight);
+            if (p.page.isEmpty && _pages.Count > 1)
             {
-                entry.svgWidth = svg.Bounds.Width;
-                entry.svgHeight = svg.Bounds.Height;
+                _pages.Remove(p.page);
+                p.page.Dispose();
             }
-            _entries[key] = entry;
-            RasterCount++;
-            Replace(entry, raster, density);
         }
-        _missing.Clear();
-    }
-
-    /// <summary>The file of an art key, or none for a key that would leave the art folder.</summary>
-    private string? PathOf(string key)
-    {
-        if (key.Length == 0 || key.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(key) || key.Contains('\\'))
-            return null;
-        return Path.Combine(_artRoot, key + ".svg");
-    }
-
-    // ---- placing rasters in textures -----------------------------------------------------------
-
-    private void Replace(ArtEntry entry, Raster raster, float density)
-    {
-        if (entry.page < 0 && entry.textureId != 0)
-            Rlgl.UnloadTexture(entry.textureId);
-        else if (entry.page >= 0)
-            _pages[entry.page].Remove(entry);
-        entry.textureId = 0;
-        entry.page = -1;
-        entry.raster = raster;
-        entry.density = density;
-        if (_lastEntry == entry) { _lastKey = null; _lastEntry = null; }
-
-        if (raster.width > OwnTextureSide || raster.height > OwnTextureSide)
-        {
-            var id = TextureUpload.Create(raster.pixels, raster.width, raster.height);
-            entry.SetPlacement(id, raster.width, raster.height, 0, 0, -1);
-            return;
-        }
-        for (int i = 0; i < _pages.Count; i++)
-            if (_pages[i].TryAdd(entry, i)) return;
-        if (_pages.Count >= 2 && WastedShare() > 0.33f)
-        {
-            Repack(entry);
-            return;
-        }
-        var page = AddPage();
-        if (!page.TryAdd(entry, _pages.Count - 1))
-            throw new InvalidOperationException($"art '{entry.key}' ({raster.width}×{raster.height}) does not fit an empty page");
-    }
-
-    private float WastedShare()
-    {
-        long used = 0, live = 0;
-        foreach (var p in _pages) { used += p.packer.UsedArea; live += p.LiveArea; }
-        return used == 0 ? 0f : 1f - live / (float)used;
-    }
-
-    /// <summary>Lays every page-held entry out again from its kept pixels (slots of replaced rasters are reclaimed).</summary>
-    private void Repack(ArtEntry adding)
-    {
-        var all = new List<ArtEntry> { adding };
-        foreach (var p in _pages) { all.AddRange(p.entries); p.Reset(); }
-        all.Sort((a, b) => b.raster.height.CompareTo(a.raster.height));
-        foreach (var e in all)
-        {
-            bool placed = false;
-            for (int i = 0; i < _pages.Count && !placed; i++) placed = _pages[i].TryAdd(e, i, upload: false);
-            if (!placed && !AddPage().TryAdd(e, _pages.Count - 1, upload: false))
-                throw new InvalidOperationException($"art '{e.key}' does not fit an empty page");
-        }
-        foreach (var p in _pages) p.UploadAll();
-        _lastKey = null;
-        _lastEntry = null;
-        _log.Info($"art atlas repacked: {all.Count} pieces on {_pages.Count} pages");
+        e.pieces = Array.Empty<ArtPiece>();
     }
 
     private AtlasPage AddPage()
     {
-        var page = new AtlasPage(PageSize, ReservedTop, WhiteBlock);
+        var page = new AtlasPage(_device, PageSize, ReservedTop, WhiteBlock);
         _pages.Add(page);
         return page;
     }
 
     public void Dispose()
     {
-        for (int i = 0; i < 500 && _redrawsInFlight > 0; i++) Thread.Sleep(2);
-        foreach (var e in _entries.Values)
-        {
-            if (e.page < 0 && e.textureId != 0) Rlgl.UnloadTexture(e.textureId);
-            e.svg?.Dispose();
-        }
+        var clock = Stopwatch.StartNew();
+        while (Volatile.Read(ref _inFlight) > 0 && clock.Elapsed < TimeSpan.FromSeconds(5)) Thread.Sleep(2);
+        while (_done.TryDequeue(out var art)) art.Dispose();
         foreach (var p in _pages) p.Dispose();
-        _entries.Clear();
         _pages.Clear();
+        _resident.Clear();
+        foreach (var e in _byId)
+            if (e != null) { e.state = ArtState.None; e.pieces = Array.Empty<ArtPiece>(); }
+        _doneSignal.Dispose();
     }
 }

@@ -1,9 +1,11 @@
+using System.Text;
+
 namespace Town.Desktop.Rendering;
 
 /// <summary>
 /// The SVG library's first parse and raster costs a few hundred milliseconds of one-time set-up.
-/// Doing one small piece of art on a worker thread while the window opens and the sounds are
-/// made takes that cost off the path to the first frame.
+/// Doing one small piece of art on a worker thread while the window opens takes that cost off the
+/// path to the first frame. The sample is parsed from memory: nothing is written to disk.
 /// </summary>
 internal static class ArtWarmUp
 {
@@ -15,22 +17,22 @@ internal static class ArtWarmUp
         "stroke='#3b2f4a' stroke-width='2' stroke-linejoin='round'/><circle cx='7' cy='7' r='3' fill='#fff'/>" +
         "<path d='M2 12 Q7 8 12 12' fill='none' stroke='#3b2f4a' stroke-linecap='round'/></g></svg>";
 
-    public static Task Start() => Task.Run(() =>
+    /// <summary>Starts the warm-up; the task's result says whether the sample was drawn.</summary>
+    public static Task<bool> Start() => Task.Run(Run);
+
+    /// <summary>Parses and draws the sample once; false (and nothing else) when that failed.</summary>
+    public static bool Run()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"little-town-warmup-{Environment.ProcessId}.svg");
         try
         {
-            File.WriteAllText(path, Sample);
-            using var art = SvgArt.Load(path, out _);
-            art?.Rasterize(1f);
+            using var art = SvgArt.Parse(Encoding.UTF8.GetBytes(Sample), out _);
+            if (art == null) return false;
+            using var raster = art.Rasterize(1f);
+            return raster.pixels[(8 * raster.width + 8) * 4 + 3] != 0; // the middle is opaque
         }
         catch (Exception)
         {
-            // Only a head start: the real art reports its own failures.
+            return false; // only a head start: the real art reports its own failures
         }
-        finally
-        {
-            try { File.Delete(path); } catch (IOException) { }
-        }
-    });
+    }
 }

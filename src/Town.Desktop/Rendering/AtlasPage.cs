@@ -1,74 +1,43 @@
 namespace Town.Desktop.Rendering;
 
-/// <summary>One square atlas texture, the entries placed on it, and its white block for solid quads.</summary>
+/// <summary>
+/// One square atlas texture and its packer. Pieces are written one rectangle at a time, each with
+/// its own clear apron, so the page never needs a copy of its pixels in memory; the white block for
+/// solid quads is written once when the page is made.
+/// </summary>
 internal sealed class AtlasPage : IDisposable
 {
-    private readonly int _whiteBlock;
+    private readonly ITextureDevice _device;
 
-    public AtlasPage(int size, int reservedTop, int whiteBlock)
+    public AtlasPage(ITextureDevice device, int size, int reservedTop, int whiteBlock)
     {
-        _whiteBlock = whiteBlock;
+        _device = device;
         Size = size;
         packer = new AtlasPacker(size, size, reservedTop);
-        textureId = TextureUpload.Create(null, size, size);
-        UploadAll(); // a new texture's pixels are undefined: the gutters must start clear
+        textureId = device.Create(size, size);
+        // The white block with a clear ring around it, at the page's top left.
+        int side = whiteBlock + 2 * AtlasPacker.Gutter;
+        using var white = new Raster(side, side);
+        var p = white.pixels;
+        for (int y = AtlasPacker.Gutter; y < AtlasPacker.Gutter + whiteBlock; y++)
+            p.Slice((y * side + AtlasPacker.Gutter) * 4, whiteBlock * 4).Fill(255);
+        device.Upload(textureId, 0, 0, white);
     }
 
     public int Size { get; }
     public uint textureId { get; }
     public AtlasPacker packer { get; }
-    public List<ArtEntry> entries { get; } = new();
+    public bool isEmpty => packer.LiveCount == 0;
 
-    /// <summary>Area of the rasters still shown from this page, gutters included.</summary>
-    public long LiveArea
+    /// <summary>Places and writes a raster; false when the page has no room for it.</summary>
+    public bool TryAdd(Raster raster, out int x, out int y)
     {
-        get
-        {
-            long a = 0;
-            foreach (var e in entries) a += (long)(e.raster.width + 2 * AtlasPacker.Gutter) * (e.raster.height + 2 * AtlasPacker.Gutter);
-            return a;
-        }
-    }
-
-    public bool TryAdd(ArtEntry entry, int pageIndex, bool upload = true)
-    {
-        if (!packer.TryPlace(entry.raster.width, entry.raster.height, out var x, out var y)) return false;
-        entries.Add(entry);
-        entry.SetPlacement(textureId, Size, Size, x, y, pageIndex);
-        if (upload) TextureUpload.Update(textureId, x, y, entry.raster.width, entry.raster.height, entry.raster.pixels);
+        if (!packer.TryPlace(raster.width, raster.height, out x, out y)) return false;
+        _device.Upload(textureId, x, y, raster);
         return true;
     }
 
-    public void Remove(ArtEntry entry) => entries.Remove(entry);
+    public void Remove(int x, int y, int width, int height) => packer.Free(x, y, width, height);
 
-    /// <summary>Forgets every placement (the texture keeps its pixels until <see cref="UploadAll"/>).</summary>
-    public void Reset()
-    {
-        entries.Clear();
-        packer.Clear();
-    }
-
-    /// <summary>Writes the whole page at once: cleared, white block, then every entry.</summary>
-    public void UploadAll()
-    {
-        var staging = new byte[Size * Size * 4];
-        FillWhite(staging, Size);
-        foreach (var e in entries)
-        {
-            var r = e.raster;
-            for (int row = 0; row < r.height; row++)
-                Buffer.BlockCopy(r.pixels, row * r.width * 4, staging, ((e.y + row) * Size + e.x) * 4, r.width * 4);
-        }
-        TextureUpload.Update(textureId, 0, 0, Size, Size, staging);
-    }
-
-    private void FillWhite(byte[] pixels, int stride)
-    {
-        int g = AtlasPacker.Gutter;
-        for (int y = g; y < g + _whiteBlock; y++)
-            for (int x = g; x < g + _whiteBlock; x++)
-                pixels.AsSpan((y * stride + x) * 4, 4).Fill(255);
-    }
-
-    public void Dispose() => Raylib_cs.Rlgl.UnloadTexture(textureId);
+    public void Dispose() => _device.Unload(textureId);
 }

@@ -9,9 +9,9 @@ namespace Town.Desktop.Rendering;
 /// the world pass through the list's camera, then the screen passes in pixels. Quads may carry
 /// any affine transform (rotation, flips, skew from scaled parents); art is sampled from the
 /// atlas, solid quads from a white texel on the same page, so consecutive items rarely switch
-/// textures. Clip rectangles become scissor rectangles. Texture coordinates outside 0..1 (art
-/// scrolled by a texture offset) are split at the art's edges so the art repeats. Drawing only
-/// reads the list.
+/// textures; art cut into tiles draws one quad a tile. Clip rectangles become scissor rectangles.
+/// Texture coordinates outside 0..1 (art scrolled by a texture offset) are split at the art's
+/// edges so the art repeats. Art not made yet is left out until it is. Drawing only reads the list.
 /// </summary>
 internal sealed class ListRenderer : IDisposable
 {
@@ -137,7 +137,8 @@ internal sealed class ListRenderer : IDisposable
     {
         var (r, g, b, a) = Premultiplied(item.color);
         if (a == 0 && r == 0 && g == 0 && b == 0) return;
-        if (item.art == null)
+        int id = _art.IdOf(in item);
+        if (id == 0)
         {
             _art.White(_texture, out var white, out var wu, out var wv);
             UseTexture(white);
@@ -147,26 +148,30 @@ internal sealed class ListRenderer : IDisposable
             return;
         }
 
-        var e = _art.Get(item.art);
+        var e = _art.Entry(id);
+        if (e.state != ArtState.Ready) return; // not made yet: drawn the frame it is
         var uv = item.uv;
         var wanted = ArtLibrary.WantedDensity(ArtLibrary.BoxPixels(in m, uv), e.svgWidth, e.svgHeight);
         if (wanted > e.wanted) e.wanted = wanted;
-        UseTexture(e.textureId);
-        FastRlgl.Color4ub(r, g, b, a);
 
         const float eps = 1e-4f;
-        if (uv.X >= -eps && uv.X <= 1f + eps && uv.Z >= -eps && uv.Z <= 1f + eps &&
-            uv.Y >= -eps && uv.Y <= 1f + eps && uv.W >= -eps && uv.W <= 1f + eps)
+        bool inside = uv.X >= -eps && uv.X <= 1f + eps && uv.Z >= -eps && uv.Z <= 1f + eps &&
+                      uv.Y >= -eps && uv.Y <= 1f + eps && uv.W >= -eps && uv.W <= 1f + eps;
+        if (inside && e.pieces.Length == 1)
         {
-            Textured(in m, e, 0f, 0f, 1f, 1f, uv.X, uv.Y, uv.Z, uv.W);
+            ref readonly var piece = ref e.pieces[0];
+            UseTexture(piece.textureId);
+            FastRlgl.Color4ub(r, g, b, a);
+            Textured(in m, in piece, 0f, 0f, 1f, 1f, uv.X, uv.Y, uv.Z, uv.W);
             QuadsDrawn++;
             return;
         }
-        DrawRepeated(in m, e, uv);
+        if (inside) DrawPieces(in m, e, 0f, 0f, 1f, 1f, uv.X, uv.Y, uv.Z, uv.W, r, g, b, a);
+        else DrawRepeated(in m, e, uv, r, g, b, a);
     }
 
     /// <summary>Splits a quad whose art coordinates leave 0..1 into pieces that each stay inside one copy of the art.</summary>
-    private void DrawRepeated(in Matrix3x2 m, ArtEntry e, Vector4 uv)
+    private void DrawRepeated(in Matrix3x2 m, ArtEntry e, Vector4 uv, byte r, byte g, byte b, byte a)
     {
         float shiftU = MathF.Floor(MathF.Min(uv.X, uv.Z)), shiftV = MathF.Floor(MathF.Min(uv.Y, uv.W));
         float u0 = uv.X - shiftU, u1 = uv.Z - shiftU, v0 = uv.Y - shiftV, v1 = uv.W - shiftV;
@@ -184,19 +189,41 @@ internal sealed class ListRenderer : IDisposable
                 float ua = MathF.Max(uLo, i), ub = MathF.Min(uHi, i + 1);
                 if (ub <= ua) continue;
                 float sa = MathF.Abs(du) < 1e-6f ? 0f : (ua - u0) / du, sb = MathF.Abs(du) < 1e-6f ? 1f : (ub - u0) / du;
-                Textured(in m, e, sa, ta, sb, tb, ua - i, va - j, ub - i, vb - j);
-                QuadsDrawn++;
+                DrawPieces(in m, e, sa, ta, sb, tb, ua - i, va - j, ub - i, vb - j, r, g, b, a);
             }
         }
     }
 
-    /// <summary>The part (s0,t0)–(s1,t1) of the unit quad showing art coordinates (u0,v0)–(u1,v1), v up.</summary>
-    private static void Textured(in Matrix3x2 m, ArtEntry e, float s0, float t0, float s1, float t1, float u0, float v0, float u1, float v1)
+    /// <summary>
+    /// The part (s0,t0)–(s1,t1) of the unit quad showing art coordinates (u0,v0)–(u1,v1), inside
+    /// 0..1, cut where the art's tiles meet: each tile draws the share of the quad that it holds.
+    /// </summary>
+    private void DrawPieces(in Matrix3x2 m, ArtEntry e, float s0, float t0, float s1, float t1,
+        float u0, float v0, float u1, float v1, byte r, byte g, byte b, byte a)
     {
-        float tw = e.tu1 - e.tu0, th = e.tv1 - e.tv0;
+        float uLo = MathF.Min(u0, u1), uHi = MathF.Max(u0, u1), vLo = MathF.Min(v0, v1), vHi = MathF.Max(v0, v1);
+        float du = u1 - u0, dv = v1 - v0;
+        foreach (ref readonly var p in e.pieces.AsSpan())
+        {
+            float ua = MathF.Max(uLo, p.u0), ub = MathF.Min(uHi, p.u1);
+            float va = MathF.Max(vLo, p.v0), vb = MathF.Min(vHi, p.v1);
+            if (ub <= ua || vb <= va) continue;
+            float sa = MathF.Abs(du) < 1e-6f ? s0 : s0 + (ua - u0) / du * (s1 - s0), sb = MathF.Abs(du) < 1e-6f ? s1 : s0 + (ub - u0) / du * (s1 - s0);
+            float ta = MathF.Abs(dv) < 1e-6f ? t0 : t0 + (va - v0) / dv * (t1 - t0), tb = MathF.Abs(dv) < 1e-6f ? t1 : t0 + (vb - v0) / dv * (t1 - t0);
+            UseTexture(p.textureId);
+            FastRlgl.Color4ub(r, g, b, a);
+            Textured(in m, in p, sa, ta, sb, tb, ua, va, ub, vb);
+            QuadsDrawn++;
+        }
+    }
+
+    /// <summary>The part (s0,t0)–(s1,t1) of the unit quad showing art coordinates (u0,v0)–(u1,v1), v up, from one piece.</summary>
+    private static void Textured(in Matrix3x2 m, in ArtPiece p, float s0, float t0, float s1, float t1, float u0, float v0, float u1, float v1)
+    {
+        float su = (p.tu1 - p.tu0) / (p.u1 - p.u0), sv = (p.tv1 - p.tv0) / (p.v1 - p.v0);
         Corners(in m, s0, t0, s1, t1,
-            e.tu0 + u0 * tw, e.tv1 - v0 * th,
-            e.tu0 + u1 * tw, e.tv1 - v1 * th);
+            p.tu0 + (u0 - p.u0) * su, p.tv1 - (v0 - p.v0) * sv,
+            p.tu0 + (u1 - p.u0) * su, p.tv1 - (v1 - p.v0) * sv);
     }
 
     /// <summary>Four vertices of the quad part (s0,t0)–(s1,t1), texture coordinates interpolated between the two given corners.</summary>

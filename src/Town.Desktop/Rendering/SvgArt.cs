@@ -4,8 +4,8 @@ using Svg.Skia;
 namespace Town.Desktop.Rendering;
 
 /// <summary>
-/// One SVG file parsed into a picture once; rasterised at any density from that picture, on any
-/// thread (a picture is immutable once recorded).
+/// One SVG document parsed into a picture once; rasterised at any density from that picture, on
+/// any thread and in pieces at once (a picture is immutable once recorded).
 /// </summary>
 internal sealed class SvgArt : IDisposable
 {
@@ -22,19 +22,31 @@ internal sealed class SvgArt : IDisposable
     /// <summary>The art's box in SVG pixels (its viewBox).</summary>
     public SKRect Bounds { get; }
 
-    /// <summary>Parses the file; on failure returns none and says why.</summary>
+    /// <summary>Parses a file; on failure returns none and says why.</summary>
     public static SvgArt? Load(string path, out string? error)
     {
-        error = null;
-        if (!File.Exists(path))
+        byte[] bytes;
+        try
         {
-            error = "no such file";
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
             return null;
         }
+        return Parse(bytes, out error);
+    }
+
+    /// <summary>Parses an SVG document held in memory; on failure returns none and says why.</summary>
+    public static SvgArt? Parse(byte[] document, out string? error)
+    {
+        error = null;
         var svg = new SKSvg();
         try
         {
-            var picture = svg.Load(path);
+            using var stream = new MemoryStream(document, writable: false);
+            var picture = svg.Load(stream);
             if (picture == null)
             {
                 error = "not a readable SVG";
@@ -58,25 +70,40 @@ internal sealed class SvgArt : IDisposable
         }
     }
 
-    /// <summary>Draws the whole box at <paramref name="density"/> raster pixels per SVG pixel.</summary>
-    public unsafe Raster Rasterize(float density)
+    /// <summary>Draws the whole box at <paramref name="density"/> raster pixels per SVG pixel, in one piece without an apron.</summary>
+    public Raster Rasterize(float density)
     {
-        int w = Math.Max(1, (int)MathF.Ceiling(Bounds.Width * density - 0.01f));
-        int h = Math.Max(1, (int)MathF.Ceiling(Bounds.Height * density - 0.01f));
-        var pixels = new byte[w * h * 4];
+        var layout = ArtLayout.For(Bounds.Width, Bounds.Height, density);
+        var whole = new ArtLayout.Piece(0, 0, layout.width, layout.height);
+        return Rasterize(layout, whole, apron: 0);
+    }
+
+    /// <summary>
+    /// Draws one piece of <paramref name="layout"/> with its apron: the picture is clipped to the
+    /// art's box, so the apron is clear at the box's edges and holds the neighbour's pixels inside.
+    /// </summary>
+    public Raster RasterizePiece(in ArtLayout layout, in ArtLayout.Piece piece) => Rasterize(layout, piece, ArtLayout.Apron);
+
+    private Raster Rasterize(in ArtLayout layout, in ArtLayout.Piece piece, int apron)
+    {
+        int w = piece.width + 2 * apron, h = piece.height + 2 * apron;
+        var raster = new Raster(w, h);
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        fixed (byte* p = pixels)
+        using var surface = SKSurface.Create(info, raster.pointer, w * 4);
+        if (surface == null)
         {
-            using var surface = SKSurface.Create(info, (IntPtr)p, w * 4);
-            if (surface == null) return Raster.Placeholder();
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(w / Bounds.Width, h / Bounds.Height);
-            canvas.Translate(-Bounds.Left, -Bounds.Top);
-            canvas.DrawPicture(_picture);
-            canvas.Flush();
+            raster.Dispose();
+            throw new InvalidOperationException($"no drawing surface of {w}×{h} pixels");
         }
-        return new Raster(w, h, pixels);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(apron - piece.x, apron - piece.y);
+        canvas.ClipRect(new SKRect(0, 0, layout.width, layout.height));
+        canvas.Scale(layout.width / Bounds.Width, layout.height / Bounds.Height);
+        canvas.Translate(-Bounds.Left, -Bounds.Top);
+        canvas.DrawPicture(_picture);
+        canvas.Flush();
+        return raster;
     }
 
     public void Dispose() => _svg.Dispose();

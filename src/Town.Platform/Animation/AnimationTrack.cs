@@ -26,6 +26,8 @@ public sealed class AnimationTrack
 
     public string path { get; }
     public AnimatedProperty property { get; }
+    /// <summary>The sprites a sprite track shows (empty for other tracks), for whoever loads a scene's art.</summary>
+    internal ReadOnlySpan<Sprite?> sprites => _sprites;
     /// <summary>The component type whose enabled flag a <see cref="AnimatedProperty.ComponentEnabled"/> track writes.</summary>
     public Type? componentType { get; }
     public int keyCount => _times.Length;

@@ -48,6 +48,7 @@ public sealed partial class Engine
         Ui = new UiSystem(this);
         SortingLayers = new SortingLayers(Log);
         Overlays = new ScreenOverlays(this);
+        Art = new ArtRequests(Log);
         Services = options.services ?? new HeadlessPlatformServices(Log) { IsOnline = options.online };
         (Services as IEngineAttached)?.Attach(this);
         Settings = options.dataDirectory == null
@@ -79,6 +80,7 @@ public sealed partial class Engine
     public UiSystem Ui { get; }
     public SortingLayers SortingLayers { get; }
     public ScreenOverlays Overlays { get; }
+    public ArtRequests Art { get; }
     public IPlatformServices Services { get; }
     public StoredSettings Settings { get; }
     public AnalyticsSink Analytics { get; }

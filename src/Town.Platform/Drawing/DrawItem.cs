@@ -27,6 +27,11 @@ public struct DrawItem
     /// <summary>Art key of the texture (a sprite's art), or none for a solid colour.</summary>
     public string? art;
     /// <summary>
+    /// The id of <see cref="art"/> (see <see cref="ArtKeys"/>) when the emitter knew it, else 0 and
+    /// the renderer resolves <see cref="art"/> itself.
+    /// </summary>
+    public int artId;
+    /// <summary>
     /// Part of the art's box drawn on the quad: u0, v0, u1, v1 in 0..1, v up. Swapped ends flip.
     /// Always inside 0..1: scrolled textures arrive already cut at the seam, so art packed in an
     /// atlas needs no repeating sampler.
@@ -40,6 +45,13 @@ public struct DrawItem
     public string? text;
     public float fontSize;
     public TextAlign align;
+
+    /// <summary>Sets the art of a quad from a sprite (none: a solid colour), its id included.</summary>
+    public void SetArt(Sprite? sprite)
+    {
+        art = sprite?.art;
+        artId = sprite?.artId ?? 0;
+    }
 
     public static Matrix3x2 Rect(float x, float y, float width, float height) =>
         new(width, 0, 0, height, x, y);

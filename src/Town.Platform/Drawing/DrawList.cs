@@ -10,6 +10,8 @@ public sealed class DrawList
     private DrawItem[] _items = new DrawItem[1024];
 
     public int Count { get; private set; }
+    /// <summary>Bumped by <see cref="Clear"/>: a builder that finds it moved knows someone else wrote the list.</summary>
+    internal int clears;
     /// <summary>Index of the first screen-space item (everything before it is in the world pass).</summary>
     public int ScreenStart { get; internal set; }
     /// <summary>The camera of the world pass: centre and half height in world units.</summary>
@@ -21,7 +23,13 @@ public sealed class DrawList
 
     public ref DrawItem this[int index] => ref _items[index];
 
-    public void Clear() { Count = 0; ScreenStart = 0; }
+    public void Clear() { Count = 0; ScreenStart = 0; clears++; }
+
+    /// <summary>Drops the items from <paramref name="count"/> on, keeping those before it as they are.</summary>
+    internal void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
+
+    /// <summary>Goes back to <paramref name="count"/> items: the items up to there must have been written before.</summary>
+    internal void RestoreCount(int count) => Count = count;
 
     public ref DrawItem Add()
     {

@@ -9,7 +9,10 @@ namespace Town.Platform;
 /// 4. advertising overlays.
 /// Drawing only reads: nothing here changes a transform, a flag or a timer. The walk of the
 /// hierarchy is reused while the scene graph keeps its shape, the sort runs only when a layer or
-/// an order changed, and the working arrays are kept, so steady frames allocate nothing.
+/// an order changed, and the working arrays are kept, so steady frames allocate nothing. While
+/// the walk and the order hold, the world items of the last build stay in the list and only the
+/// renderers whose output changed write theirs again, in place; from the first one whose number
+/// of items changed, every later one is written again.
 /// Sorting orders are taken in the range ±8,388,607.
 /// </summary>
 public sealed class DrawListBuilder
@@ -26,10 +29,18 @@ public sealed class DrawListBuilder
     // hierarchy order (32 bits), so sorting compares plain integers and ties keep hierarchy order.
     private long[] _keys = new long[1024];
     private long[] _sorted = new long[1024];
+    // Where each renderer's items sit in the list (by hierarchy index), valid while _built is the list.
+    private int[] _start = new int[1024];
+    private int[] _emitted = new int[1024];
+    private DrawList? _built;
+    private int _builtClears;
+    private int _worldEnd;
+
+    /// <summary>Renderers whose items were written in the last build (all of them when nothing could be kept), for tests and benchmarks.</summary>
+    public int LastEmitted { get; private set; }
 
     public void Build(Engine engine, DrawList list)
     {
-        list.Clear();
         var cam = engine.MainCamera;
         if (cam != null)
         {
@@ -70,13 +81,55 @@ public sealed class DrawListBuilder
         foreach (var m in _allMasks)
             if (m.sprite != null) _masks.Add(m);
         var context = new DrawContext(engine, _masks);
-        for (int i = 0; i < _count; i++) _renderers[(int)(uint)_sorted[i]].Emit(list, context);
+        bool keep = !changed && ReferenceEquals(_built, list) && list.clears == _builtClears && list.Count >= _worldEnd;
+        if (keep) list.Truncate(_worldEnd);
+        else list.Clear();
+        EmitWorld(list, context, keep);
+        _built = list;
+        _builtClears = list.clears;
+        _worldEnd = list.Count;
 
         list.ScreenStart = list.Count;
         engine.Ui.EmitScreen(list);
         engine.Overlays.Emit(list);
         engine.Ads.EmitOverlays(list);
         _masks.Clear();
+    }
+
+    /// <summary>
+    /// The world pass in sorted order. With <paramref name="keep"/> the list still holds the last
+    /// build's world items: a renderer that would emit the same is skipped, one that changed is
+    /// written over its old items, and once one emits a different number of items, it and every
+    /// later renderer are written afresh from there on.
+    /// </summary>
+    private void EmitWorld(DrawList list, in DrawContext context, bool keep)
+    {
+        int emitted = 0;
+        for (int k = 0; k < _count; k++)
+        {
+            int i = (int)(uint)_sorted[k];
+            var r = _renderers[i];
+            if (keep)
+            {
+                if (r.EmitsAsBefore(this)) continue;
+                int end = list.Count, start = _start[i], before = _emitted[i];
+                list.Truncate(start);
+                r.Emit(list, context);
+                r.RememberEmitted(this);
+                emitted++;
+                int now = list.Count - start;
+                if (now == before) { list.RestoreCount(end); continue; }
+                _emitted[i] = now;
+                keep = false; // the items after this one moved: write all that follow
+                continue;
+            }
+            _start[i] = list.Count;
+            r.Emit(list, context);
+            r.RememberEmitted(this);
+            _emitted[i] = list.Count - _start[i];
+            emitted++;
+        }
+        LastEmitted = emitted;
     }
 
     private void Collect(Scene scene)
@@ -104,6 +157,8 @@ public sealed class DrawListBuilder
             Array.Resize(ref _renderers, _count * 2);
             Array.Resize(ref _keys, _count * 2);
             Array.Resize(ref _sorted, _count * 2);
+            Array.Resize(ref _start, _count * 2);
+            Array.Resize(ref _emitted, _count * 2);
         }
         _renderers[_count++] = r;
     }

@@ -140,7 +140,7 @@ public sealed class LineRenderer : Renderer
 
             ref var item = ref list.Add();
             item.kind = DrawKind.Quad;
-            item.art = sprite?.art;
+            item.SetArt(sprite);
             item.color = Color.Lerp(startColor, endColor, mid);
             item.transform = new Matrix3x2(dir.X * span, dir.Y * span, normal.X * w, normal.Y * w, origin.X, origin.Y);
             item.uv = new Vector4(r.X + t0 * r.Z, r.Y, r.X + t1 * r.Z, r.Y + r.W);

@@ -20,4 +20,14 @@ public abstract class Renderer : Component
 
     /// <summary>Adds this renderer's quads to the world pass. Reads the scene, never changes it.</summary>
     internal abstract void Emit(DrawList list, in DrawContext context);
+
+    /// <summary>
+    /// Whether <see cref="Emit"/> would now add exactly what it added when <see cref="RememberEmitted"/>
+    /// was last called by <paramref name="builder"/>, so the draw list can keep those items where
+    /// they are. Renderers whose output moves every frame (particles, lines) keep the default: no.
+    /// </summary>
+    internal virtual bool EmitsAsBefore(DrawListBuilder builder) => false;
+
+    /// <summary>Called by <paramref name="builder"/> right after <see cref="Emit"/>, to remember what it was made of.</summary>
+    internal virtual void RememberEmitted(DrawListBuilder builder) { }
 }

@@ -11,6 +11,7 @@ public sealed class Sprite
     public Sprite(string art, float width, float height, Vector2? pivot = null)
     {
         this.art = art;
+        artId = ArtKeys.Of(art);
         this.width = width;
         this.height = height;
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
@@ -18,6 +19,8 @@ public sealed class Sprite
 
     /// <summary>Art path without extension, relative to the art folder.</summary>
     public string art { get; }
+    /// <summary>The art's id (see <see cref="ArtKeys"/>), resolved once here so drawing never looks the key up.</summary>
+    public int artId { get; }
     public string name => art;
     public float width { get; }
     public float height { get; }

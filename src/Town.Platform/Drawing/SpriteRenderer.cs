@@ -31,6 +31,16 @@ public sealed class SpriteRenderer : Renderer
     /// </summary>
     public Vector2 textureOffset;
 
+    // What the last emission was made of, for the builder that asked (see EmitsAsBefore).
+    private DrawListBuilder? _seenBy;
+    private Sprite? _seenSprite;
+    private Color _seenColor;
+    private bool _seenFlipX, _seenFlipY;
+    private SpriteDrawMode _seenMode;
+    private Vector2 _seenSize, _seenOffset;
+    private int _seenVersion;
+    private SpriteMaskInteraction _seenMask;
+
     /// <summary>The size of the drawn quad before the transform's scale.</summary>
     public Vector2 drawnSize => drawMode == SpriteDrawMode.Sliced ? size : sprite?.size ?? Vector2.Zero;
 
@@ -92,6 +102,28 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    // A masked sprite depends on its mask's placement too, so it is emitted afresh every frame.
+    internal override bool EmitsAsBefore(DrawListBuilder builder) =>
+        ReferenceEquals(_seenBy, builder) && maskInteraction == SpriteMaskInteraction.None && _seenMask == SpriteMaskInteraction.None &&
+        transform.version == _seenVersion && ReferenceEquals(sprite, _seenSprite) && color == _seenColor &&
+        flipX == _seenFlipX && flipY == _seenFlipY && drawMode == _seenMode && size == _seenSize && textureOffset == _seenOffset;
+
+    internal override void RememberEmitted(DrawListBuilder builder)
+    {
+        var t = transform;
+        _ = t.localToWorldMatrix; // a clean transform bumps its version on every later change above or at it
+        _seenVersion = t.version;
+        _seenBy = builder;
+        _seenSprite = sprite;
+        _seenColor = color;
+        _seenFlipX = flipX;
+        _seenFlipY = flipY;
+        _seenMode = drawMode;
+        _seenSize = size;
+        _seenOffset = textureOffset;
+        _seenMask = maskInteraction;
+    }
+
     private void EmitShape(DrawList list, Matrix4x4 m, bool clipped, Vector4 clip)
     {
         var sp = sprite!;
@@ -140,7 +172,7 @@ public sealed class SpriteRenderer : Renderer
                 var r = sprite!.region;
                 ref var item = ref list.Add();
                 item.kind = DrawKind.Quad;
-                item.art = sprite.art;
+                item.SetArt(sprite);
                 item.color = color;
                 item.transform = QuadTransform(m, px0, py0, px1 - px0, py1 - py0);
                 item.uv = new Vector4(r.X + pu0 * r.Z, r.Y + pv0 * r.W, r.X + pu1 * r.Z, r.Y + pv1 * r.W);

@@ -78,7 +78,7 @@ public sealed class ParticleSystemRenderer : Renderer
 
             ref var item = ref list.Add();
             item.kind = DrawKind.Quad;
-            item.art = sprite?.art;
+            item.SetArt(sprite);
             item.color = color;
             item.transform = local ? quad * world2d : quad;
             item.uv = uv;

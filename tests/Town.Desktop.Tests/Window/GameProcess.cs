@@ -23,6 +23,8 @@ internal sealed class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // The art's raster cache goes in the test's folder, never the user's.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(workDir, "cache");
         start.ArgumentList.Add(Path.Combine(folder, "Town.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
