@@ -5,7 +5,8 @@ namespace Town.Desktop.Audio;
 /// publishes the voices once a frame; the device's thread renders from the latest publication.
 /// <list type="bullet">
 /// <item>The mixer keeps time itself: a voice it has not seen starts at the clip's first sample
-/// at the start of the next block, and from then on runs at the device's pace, silent or not,
+/// at the start of the next block (ramping in over its first milliseconds only if that sample is
+/// not silence), and from then on runs at the device's pace, silent or not,
 /// whatever the game's clock says after a stall. It takes the game's position only at a seek.</item>
 /// <item>Every change of level is a short ramp (<see cref="RampSeconds"/> for full scale): mute,
 /// volume, pause and resume, stop, a clip replaced, a seek, the master gain. A paused voice
@@ -29,6 +30,8 @@ internal sealed class Mixer
     public const int MaxCopies = 3;
     /// <summary>How long a gain change from silence to full scale takes.</summary>
     public const float RampSeconds = 0.006f;
+    /// <summary>A first sample this close to zero starts without a ramp.</summary>
+    public const float SilentStart = 1e-3f;
     /// <summary>Copies of a clip younger than this are not cut for a further copy.</summary>
     public const double FreshSeconds = 0.05;
     /// <summary>A one-shot the game stopped publishing this close to its end ended by itself.</summary>
@@ -222,8 +225,9 @@ internal sealed class Mixer
             seeks = v.seeks;
             _cursor = atGamesPosition ? Math.Clamp(v.position * v.sampleRate, 0, samples.Length - 1) : 0;
             Update(v, outputRate);
-            // From the first sample a clip begins cleanly; anywhere else it ramps in.
-            _gain = _cursor > 0 || _paused ? 0f : Target;
+            // A clip that begins at silence starts at once, on its first sample; one that begins
+            // anywhere else (a seek, a loop cut mid-wave) ramps in.
+            _gain = _cursor > 0 || _paused || MathF.Abs(samples[0]) > SilentStart ? 0f : Target;
         }
 
         public void Update(in VoiceState v, int outputRate)

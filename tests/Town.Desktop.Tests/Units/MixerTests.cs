@@ -29,19 +29,29 @@ public sealed class MixerTests(ITestOutputHelper output)
     [Fact]
     public void Voices_add_up_run_on_across_blocks_and_a_loop_wraps_while_a_one_shot_ends_at_its_last_sample()
     {
-        var ramp = Signal.Ramp(300, 0.1f, 0.4f);
-        var shortOne = Enumerable.Repeat(0.05f, 100).ToArray();
+        var ramp = Signal.Ramp(300, 0f, 0.4f);
+        var shortOne = Signal.Ramp(100, 0f, 0.05f);
         var mixer = new Mixer(Rate);
         mixer.Publish(new[] { Voice(1, ramp, loop: true), Voice(2, shortOne, volume: 2f) }, 1f);
         var a = Render(mixer, L + 200);
         var b = Render(mixer, 200); // the same publication: the device keeps its own place
         Assert.Equal(0f, a[L - 1]);
-        Assert.Equal(ramp[0] + 0.1f, a[L], 5);
-        Assert.Equal(ramp[99] + 0.1f, a[L + 99], 5);
+        Assert.Equal(0f, a[L]);
+        Assert.Equal(ramp[99] + 2 * shortOne[99], a[L + 99], 5);
         Assert.Equal(ramp[100], a[L + 100], 5); // the short one has ended
         Assert.Equal(ramp[200], b[0], 5);
         Assert.Equal(ramp[0], b[100], 5);       // the loop went round
         Assert.Equal(ramp[50], b[150], 5);
+    }
+
+    [Fact]
+    public void A_clip_that_does_not_begin_at_silence_ramps_in()
+    {
+        var mixer = new Mixer(Rate);
+        mixer.Publish(new[] { Voice(1, Enumerable.Repeat(0.5f, 4000).ToArray(), loop: true) }, 1f);
+        var heard = Render(mixer, L + 1000);
+        Assert.True(Signal.LargestStep(heard) < 0.01f);
+        Assert.Equal(0.5f, heard[^1], 5);
     }
 
     [Fact]
@@ -81,8 +91,8 @@ public sealed class MixerTests(ITestOutputHelper output)
     [MemberData(nameof(FrameRatesAndBuffers))]
     public void A_started_voice_begins_with_its_first_sample_in_the_next_block_at_any_frame_rate_and_buffer(double fps, int block)
     {
-        // A clip whose every sample is different and whose first is far from 0: any skip shows.
-        var clip = new AudioClip("tap", Signal.Ramp(3000, 0.3f, 0.6f));
+        // A clip whose every sample is different: any skip shows.
+        var clip = new AudioClip("tap", Signal.Ramp(3000, 0f, 0.6f));
         AudioSource source = null!;
         var rig = new OfflineAudio(fps, block, b =>
         {
@@ -188,7 +198,7 @@ public sealed class MixerTests(ITestOutputHelper output)
     [Fact]
     public void After_a_stall_of_the_game_the_music_goes_on_at_the_devices_pace_without_repeating()
     {
-        var ramp = new AudioClip("long", Signal.Ramp(2 * Rate, 0.01f, 0.6f));
+        var ramp = new AudioClip("long", Signal.Ramp(2 * Rate, 0f, 0.6f));
         var rig = new OfflineAudio(60, 1024, b =>
         {
             var s = b.Object("music").AddComponent<AudioSource>();
@@ -197,11 +207,10 @@ public sealed class MixerTests(ITestOutputHelper output)
         // Frame 20 takes 0.6 s; the engine counts a quarter of a second of it.
         rig.Run(1.8, frameLength: frame => frame == 20 ? 0.6 : 1 / 60.0);
         Assert.True(rig.Engine.Clock.unscaledTime < rig.DeviceTime - 0.3, "the game's clock lags the device's after the stall");
-        var heard = rig.Heard();
-        long start = Array.FindIndex(heard, x => x != 0f);
+        var heard = rig.Heard(); // the music started with the scene, before the first block
         for (int i = 0; i < (int)(1.5 * Rate); i++)
-            if (MathF.Abs(heard[start + i] - ramp.samples[i]) > 1e-5f)
-                Assert.Fail($"sample {i} of the music is {heard[start + i]}, the clip's is {ramp.samples[i]}");
+            if (MathF.Abs(heard[i] - ramp.samples[i]) > 1e-5f)
+                Assert.Fail($"sample {i} of the music is {heard[i]}, the clip's is {ramp.samples[i]}");
     }
 
     [Fact]
