@@ -95,7 +95,7 @@ internal static class HouseSounds
         {
             s.Band(b, 0, 0.36, 0.7f, 330, 420, q: 0.9f, attack: 0.06f, release: 0.06f);
             s.Band(b, 0, 0.36, 0.2f, 1200, 1300, q: 1f, attack: 0.06f, release: 0.06f);
-            s.Partials(b, 0.4, 0.05, 180, 1f, Knock, attack: 0.002f, release: 0.09f);
+            s.Partials(b, 0.4, 0.05, 180, 0.8f, Knock, attack: 0.002f, release: 0.09f);
         }),
     };
 

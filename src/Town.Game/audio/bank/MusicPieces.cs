@@ -27,6 +27,15 @@ public static class MusicPieces
     public const string Drums = "drums";
     public const string Shakers = "shaker";
 
+    /// <summary>
+    /// The places' form, four sections of eight bars: A, A' (its second ending), B (the bridge,
+    /// on chords of its own) and A again; the chords of each and the lead's melody.
+    /// </summary>
+    internal static Score Form(this Score score, Instrument lead, string chordsA, string chordsAgain, string chordsB,
+        string a, string aAgain, string b) => score
+        .Chords(0, chordsA).Chords(8, chordsAgain).Chords(16, chordsB).Chords(24, chordsA)
+        .Melody(Lead, lead, 0, a).Melody(Lead, lead, 8, aAgain).Melody(Lead, lead, 16, b).Melody(Lead, lead, 24, a);
+
     /// <summary>The usual balance of the parts under the lead.</summary>
     internal static Score Balanced(this Score score) => score
         .Level(Lead, 1f).Level(Second, 0.5f).Level(PadPart, 0.3f).Level(Accompaniment, 0.4f)
