@@ -36,7 +36,7 @@ public class MusicTests(ITestOutputHelper output)
         int quarter = rate / 4;
         double seamLevel = 10 * Math.Log10(SoundBankTests.MeanSquare(x[^quarter..].Concat(x[..quarter]).ToArray()) / SoundBankTests.MeanSquare(x));
         output.WriteLine($"{Piece(name)}");
-        output.WriteLine($"  {lufs:0.0} LUFS, peak {20 * Math.Log10(peak):0.0} dBFS, centroid {centroid:0} Hz, {low:P0} of the energy below 150 Hz, seam step {seamStep:0.0000} (largest {largestStep:0.0000}), level at the seam {seamLevel:+0.0;-0.0} dB");
+        output.WriteLine($"  {lufs:0.0} LUFS, peak {20 * Math.Log10(peak):0.0} dBFS, centroid {centroid:0} Hz, {low:P0} of the energy below 150 Hz, seam step {seamStep:0.0000} (largest {largestStep:0.0000}), level at the seam {seamLevel:+0.0;-0.0;0.0} dB");
 
         Assert.InRange(lufs, SoundBank.MusicLoudness - 1, SoundBank.MusicLoudness + 1);
         Assert.True(SoundBank.MusicLoudness <= SoundBank.EffectLoudness - 6, "music must sit well under the effects");

@@ -86,7 +86,7 @@ public class SoundBankTests(ITestOutputHelper output)
         float seamStep = MathF.Abs(x[0] - x[^1]);
         float typicalStep = Percentile(Enumerable.Range(1, x.Length - 1).Select(i => MathF.Abs(x[i] - x[i - 1])), 0.99f);
         double seamLevel = 10 * Math.Log10(MeanSquare(across) / MeanSquare(x));
-        output.WriteLine($"{name}: {clip.length:0.00} s, {lufs:0.0} LUFS, seam step {seamStep:0.0000} (99th percentile {typicalStep:0.0000}), level at the seam {seamLevel:+0.0;-0.0} dB");
+        output.WriteLine($"{name}: {clip.length:0.00} s, {lufs:0.0} LUFS, seam step {seamStep:0.0000} (99th percentile {typicalStep:0.0000}), level at the seam {seamLevel:+0.0;-0.0;0.0} dB");
 
         Assert.InRange(lufs, SoundBank.LoopLoudness - 2, SoundBank.LoopLoudness + 2);
         Assert.True(seamStep <= typicalStep, $"a step of {seamStep} at the seam");
