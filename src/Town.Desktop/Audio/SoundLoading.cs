@@ -1,38 +1,38 @@
+using System.Diagnostics;
 using Town.Game.Audio;
 using Town.Platform;
 
 namespace Town.Desktop.Audio;
 
 /// <summary>
-/// Synthesises the game's sound bank while the window opens: the effects on one thread and each
-/// music loop on its own (the loops are the slow part), then registers every clip by name before
-/// the first scene loads.
+/// Brings the game's sound bank into the engine: every clip is registered by name at once and
+/// made on workers in the background (the first scenes' music first), so the window opens and
+/// the first scene loads without waiting; a clip played before it is made joins when it is.
 /// </summary>
 internal sealed class SoundLoading
 {
-    private readonly Task<AudioClip[]> _effects;
-    private readonly Task<AudioClip>[] _music;
-
-    private SoundLoading()
-    {
-        _effects = Task.Run(() => SoundBank.EffectNames.Select(SoundBank.Effect).ToArray());
-        _music = SoundBank.MusicNames.Select(name => Task.Run(() => SoundBank.Music(name))).ToArray();
-    }
+    private SoundLoading() { }
 
     public static SoundLoading Start() => new();
 
-    /// <summary>Waits for the synthesis and registers the clips; a failure logs and leaves the game silent, not broken.</summary>
-    public void RegisterInto(AudioClipRegistry clips, DebugLog log)
+    /// <summary>Registers the bank and starts making it; a failure logs and leaves the game silent, not broken.</summary>
+    public void RegisterInto(AudioClipRegistry registry, DebugLog log)
     {
         try
         {
-            foreach (var clip in _effects.GetAwaiter().GetResult()) clips.Register(clip);
-            foreach (var task in _music) clips.Register(task.GetAwaiter().GetResult());
-            log.Info($"sound bank ready: {clips.Count} clips");
+            var clips = SoundBank.RegisterInto(registry, log);
+            log.Info($"sound bank registered: {clips.Count} clips, made in the background");
+            var time = Stopwatch.StartNew();
+            SoundBank.WarmUp(clips, log, Sounds.musicMenu, Sounds.musicHouse)
+                .ContinueWith(t =>
+                {
+                    if (t.IsFaulted) log.Error($"making the sound bank failed: {t.Exception?.GetBaseException().Message}");
+                    else log.Info($"sound bank warmed up in {time.Elapsed.TotalSeconds:0.00} s");
+                }, TaskScheduler.Default);
         }
         catch (Exception e)
         {
-            log.Error($"synthesising the sound bank failed: {e.GetType().Name}: {e.Message}");
+            log.Error($"registering the sound bank failed: {e.GetType().Name}: {e.Message}");
         }
     }
 }

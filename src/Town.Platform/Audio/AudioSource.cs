@@ -63,7 +63,8 @@ public sealed class AudioSource : Component
         {
             if (_main == null || float.IsNaN(value)) return;
             var c = _main.clip;
-            _main.position = Math.Clamp((double)value * c.sampleRate, 0d, Math.Max(0, c.samples.Length - 1));
+            _main.position = Math.Clamp((double)value * c.sampleRate, 0d, Math.Max(0, c.sampleCount - 1));
+            _main.seeks++;
         }
     }
 
@@ -137,7 +138,7 @@ public sealed class AudioSource : Component
     private void Put(ref AudioVoice[] into, int at, SourceVoice v, float gain, bool looping)
     {
         if (at >= into.Length) Array.Resize(ref into, Math.Max(16, into.Length * 2));
-        into[at] = new AudioVoice(v.id, v.clip, v.position, gain * v.volumeScale, _pitch, looping, _paused, v.oneShot);
+        into[at] = new AudioVoice(v.id, v.clip, v.position, gain * v.volumeScale, _pitch, looping, _paused, v.oneShot, v.seeks);
     }
 
     // ---- lifecycle ------------------------------------------------------------------------------

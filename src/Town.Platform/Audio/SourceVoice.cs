@@ -17,11 +17,13 @@ internal sealed class SourceVoice
     public bool oneShot { get; }
     /// <summary>Playback position in samples of the clip.</summary>
     public double position;
+    /// <summary>How often the position was set from outside (a seek), so a mixer knows to jump.</summary>
+    public int seeks;
 
     /// <summary>Moves the voice on; false once a voice that does not loop has played to its end.</summary>
     public bool Advance(float seconds, float pitch, bool loop)
     {
-        int count = clip.samples.Length;
+        int count = clip.sampleCount;
         if (count == 0 || clip.sampleRate <= 0) return false;
         position += (double)seconds * clip.sampleRate * pitch;
         if (position < count) return true;

@@ -2,7 +2,8 @@ namespace Town.Platform;
 
 /// <summary>
 /// Informational debug lines of the engine and the game. Every line goes to the sinks (the
-/// desktop prints to standard output) and is kept in a bounded history that tests read.
+/// desktop prints to standard output) and is kept in a bounded history that tests read. Lines
+/// may come from any thread (sounds are made on workers); each is written whole.
 /// </summary>
 public sealed class DebugLog
 {
@@ -25,27 +26,36 @@ public sealed class DebugLog
     /// <summary>An error that the engine caught and survived, such as an exception in a behaviour.</summary>
     public void Error(string line)
     {
-        ErrorCount++;
-        Write("error: " + line);
+        lock (_history)
+        {
+            ErrorCount++;
+            Write("error: " + line);
+        }
     }
 
     public bool Contains(string fragment)
     {
-        foreach (var l in _history)
-            if (l.Contains(fragment, StringComparison.Ordinal))
-                return true;
-        return false;
+        lock (_history)
+        {
+            foreach (var l in _history)
+                if (l.Contains(fragment, StringComparison.Ordinal))
+                    return true;
+            return false;
+        }
     }
 
     private void Write(string line)
     {
-        if (_history.Count == HistoryLimit)
-            _history.Dequeue();
-        _history.Enqueue(line);
-        foreach (var sink in _sinks)
+        lock (_history)
         {
-            try { sink(line); }
-            catch (Exception) { /* a broken sink must not take the game down */ }
+            if (_history.Count == HistoryLimit)
+                _history.Dequeue();
+            _history.Enqueue(line);
+            foreach (var sink in _sinks)
+            {
+                try { sink(line); }
+                catch (Exception) { /* a broken sink must not take the game down */ }
+            }
         }
     }
 }
