@@ -91,6 +91,9 @@ public sealed partial class Engine
 
     internal Camera? mainCameraCache;
 
+    /// <summary>Bumped whenever the shape of this engine's scenes changes.</summary>
+    internal SceneGraph Graph { get; } = new();
+
     internal long NextCreationIndex() => ++_creationCounter;
 
     // ---- objects ------------------------------------------------------------------------------

@@ -114,7 +114,7 @@ public sealed class Lifecycle
         bool should = c.enabled && !c.isDestroyed && c.owner is { activeInHierarchy: true };
         if (should == c.isEnabledNow) return;
         c.isEnabledNow = should;
-        SceneGraph.Changed();
+        _engine.Graph.Changed();
         if (should) Invoke(c, "enabled", static x => x.OnEnabled());
         else Invoke(c, "disabled", static x => x.OnDisabled());
     }
@@ -247,7 +247,7 @@ public sealed class Lifecycle
                 if (c.isCreated) Invoke(c, "destroyed", static x => x.OnDestroyed());
                 c.isDestroyed = true;
             }
-        SceneGraph.Changed();
+        _engine.Graph.Changed();
         var parent = obj.transform.parent;
         if (parent != null) parent.children.Remove(obj.transform);
         else obj.scene?.RemoveRoot(obj);
@@ -267,7 +267,7 @@ public sealed class Lifecycle
         if (c.isCreated) Invoke(c, "destroyed", static x => x.OnDestroyed());
         c.isDestroyed = true;
         c.owner?.components.Remove(c);
-        SceneGraph.Changed();
+        _engine.Graph.Changed();
         _liveDirty = true;
     }
 

@@ -168,7 +168,7 @@ public sealed class Transform : Component
             }
         }
         MarkDirty();
-        SceneGraph.Changed();
+        sceneObject.engine.Graph.Changed();
         sceneObject.OnParentChanged();
     }
 
@@ -180,7 +180,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        SceneGraph.Changed();
+        sceneObject.engine.Graph.Changed();
         if (_parent != null)
         {
             _parent.children.Remove(this);

@@ -50,9 +50,9 @@ public sealed class DrawListBuilder
             list.background = cam.backgroundColor;
         }
 
-        if (_walkedVersion != SceneGraph.version || _walkedActive != engine.Scenes.active)
+        if (_walkedVersion != engine.Graph.version || _walkedActive != engine.Scenes.active)
         {
-            _walkedVersion = SceneGraph.version;
+            _walkedVersion = engine.Graph.version;
             _walkedActive = engine.Scenes.active;
             Array.Clear(_renderers, 0, _count);
             _count = 0;

@@ -10,8 +10,8 @@ public sealed class Scene
     public string name { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) { roots.Add(o); SceneGraph.Changed(); } }
-    internal void RemoveRoot(SceneObject o) { if (roots.Remove(o)) SceneGraph.Changed(); }
+    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) { roots.Add(o); o.engine.Graph.Changed(); } }
+    internal void RemoveRoot(SceneObject o) { if (roots.Remove(o)) o.engine.Graph.Changed(); }
 
     /// <summary>Every object of the scene, depth first in hierarchy order.</summary>
     public IEnumerable<SceneObject> AllObjects()

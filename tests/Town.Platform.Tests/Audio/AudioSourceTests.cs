@@ -205,10 +205,10 @@ public class AudioSourceTests
         double sum = 0;
         foreach (var v in host.Engine.Audio.Voices) sum += v.position; // grows the buffer once
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 100; frame++)
+        long allocated = Allocations.Steady(() =>
+        {
             foreach (var v in host.Engine.Audio.Voices) sum += v.position + v.volume;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, warmUp: 0, repeats: 100);
 
         Assert.Equal(0, allocated);
         Assert.Equal(21, host.Engine.Audio.Voices.Length);

@@ -33,16 +33,8 @@ public class DrawListAllocationTests
         f.Engine.Overlays.Add(order: 1).alpha = 0.5f;
         f.Host.Step(2);
 
-        for (int i = 0; i < 30; i++) f.Build(); // warm up: storage grows to its size once
-        // A steady allocation shows in every round; the runtime's own one-off work (a method
-        // recompiled on a hotter tier) in one round at most.
-        long allocated = long.MaxValue;
-        for (int round = 0; round < 3 && allocated != 0; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 20; i++) f.Build();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        // Warmed up first: storage grows to its size once.
+        long allocated = Allocations.Steady(() => f.Build());
 
         Assert.Equal(0, allocated);
         Assert.True(f.List.Count > 1000 + 9 + 50);

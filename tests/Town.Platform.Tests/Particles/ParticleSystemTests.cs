@@ -183,8 +183,6 @@ public class ParticleSystemTests
     {
         var (_, ps) = Emitter(p => { p.rateOverTime = 500f; p.startLifetime = 0.3f; p.bursts.Add(new ParticleBurst(0f, 10, 4, 0.1f)); });
         for (int i = 0; i < 10; i++) ps.Simulate(0.05f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) ps.Simulate(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => ps.Simulate(1f / 60f), warmUp: 0, repeats: 100));
     }
 }

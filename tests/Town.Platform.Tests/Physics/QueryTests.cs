@@ -259,8 +259,7 @@ public class QueryTests
         }
         for (int i = 0; i < 200; i++) Query(i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Query(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int n = 0;
+        Assert.Equal(0, Allocations.Steady(() => Query(n++ % 200), warmUp: 0, repeats: 200));
     }
 }

@@ -33,9 +33,7 @@ public class TweenAllocationTests
         f.host.Step(10);
         Assert.Equal(50, f.engine.Tweens.Count);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) f.engine.Tweens.Update();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => f.engine.Tweens.Update(), warmUp: 0, repeats: 200);
 
         Assert.Equal(0, allocated);
         Assert.Equal(50, f.engine.Tweens.Count);

@@ -39,11 +39,7 @@ public class UiAllocationTests
         var list = new DrawList();
         var builder = new DrawListBuilder();
         host.PressScreen(960 - 700 + 5, 540 + 300); // a finger held on a button: hit tests and tint every frame
-        for (int i = 0; i < 5; i++) Frame();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(Frame, warmUp: 30, repeats: 100);
 
         Assert.True(list.Count >= 50, $"only {list.Count} items drawn");
         Assert.Equal(0, allocated);

@@ -117,7 +117,7 @@ public sealed class Location
         {
             music = Source(audio, loop: true);
             music.clip = Clip(spec.music);
-            music.volume = 0.45f;
+            music.volume = 1f; // the sound bank sets music well under the effects itself
         }
         audio.AddComponent<MinigameAudioScript>().backgroundMusic = music;
     }
