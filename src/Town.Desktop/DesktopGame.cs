@@ -7,6 +7,7 @@ using Town.Desktop.Diagnostics;
 using Town.Desktop.Input;
 using Town.Desktop.Play;
 using Town.Desktop.Rendering;
+using Town.Desktop.Services;
 using Town.Game;
 using Town.Platform;
 

@@ -86,8 +86,8 @@ public sealed partial class Engine
     public AnalyticsSink Analytics { get; }
     public TestAdNetwork Ads { get; }
 
-    /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
-    public bool QuitRequested { get; internal set; }
+    /// <summary>Set when the game or the platform asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; set; }
 
     internal Camera? mainCameraCache;
 
