@@ -67,7 +67,7 @@ internal sealed class DesktopGame : IDisposable
         Raylib.SetTargetFPS(_options.fixedStep ? 0 : refresh > 0 ? refresh : 60);
 
         var seed = _options.seed ?? Random.Shared.Next();
-        var dataDir = _options.dataDir ?? StoredSettings.DefaultDataDirectory();
+        var dataDir = _options.dataDir ?? (StoredSettings.TryGetDefaultDataDirectory(out var usual, out var why) ? usual : throw new UsageError(why));
         Directory.CreateDirectory(dataDir);
         Engine = new Engine(new EngineOptions
         {
