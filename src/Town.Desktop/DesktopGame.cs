@@ -65,6 +65,7 @@ internal sealed class DesktopGame : IDisposable
         if (_options.fullscreen) Raylib.ToggleBorderlessWindowed();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(_options.fixedStep ? 0 : refresh > 0 ? refresh : 60);
+        bool edges = ButtonEdges.TryInstall(out var noEdges);
 
         var seed = _options.seed ?? Random.Shared.Next();
         var dataDir = _options.dataDir ?? (StoredSettings.TryGetDefaultDataDirectory(out var usual, out var why) ? usual : throw new UsageError(why));
@@ -82,6 +83,7 @@ internal sealed class DesktopGame : IDisposable
         s_log = Engine.Log;
         Engine.Log.AddSink(Console.WriteLine);
         Engine.Log.Info($"seed {seed}, data in {dataDir}");
+        if (!edges) Engine.Log.Info($"mouse: the button is read once a frame, so a click shorter than a frame can be missed ({noEdges})");
 
         var artRoot = Path.Combine(AppContext.BaseDirectory, "art");
         if (!Directory.Exists(artRoot)) Engine.Log.Warning($"art folder {artRoot} is missing: every sprite draws a placeholder");
@@ -116,7 +118,11 @@ internal sealed class DesktopGame : IDisposable
         _frameEvents.Clear();
         _script?.TakeFrame(Frame, _frameEvents);
         bool scripted = _script != null && (!_script.Finished || _frameEvents.Count > 0);
-        if (scripted) FeedScript(height);
+        if (scripted)
+        {
+            _input.Ignore();
+            FeedScript(height);
+        }
         else
         {
             _input.Feed(Engine.Input, height, RenderScale());
@@ -259,6 +265,7 @@ internal sealed class DesktopGame : IDisposable
         _audio?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
+        ButtonEdges.Forget();
         s_log = null;
     }
 }
