@@ -93,9 +93,13 @@ public sealed class StoredSettings : IDisposable
     /// </summary>
     public static bool TryGetDefaultDataDirectory([NotNullWhen(true)] out string? folder, out string why)
     {
+        // Unverified: a folder that does not exist comes back as itself rather than as "", so the
+        // reason can name it.
         if (OperatingSystem.IsWindows())
-            return InHome(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "the application data folder", out folder, out why, "LittleTown");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile); // $HOME, else the user database
+            return InHome(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+                "the application data folder", out folder, out why, "LittleTown");
+        // $HOME, else the user database
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (OperatingSystem.IsMacOS())
             return InHome(home, "the home folder", out folder, out why, "Library", "Application Support", "LittleTown");
         return XdgDataDirectory(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, out folder, out why);

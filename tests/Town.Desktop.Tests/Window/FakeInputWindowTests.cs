@@ -8,7 +8,7 @@ namespace Town.Desktop.Tests;
 public sealed class FakeInputWindowTests
 {
     [FakeInputFact]
-    public void A_tap_shorter_than_a_frame_clicks()
+    public void A_tap_shorter_than_a_frame_clicks_and_closing_the_window_writes_the_settings()
     {
         using var dir = new TempFolder();
         using var game = GameProcess.Start(dir.Path, null, null, "--scene", "Demo", "--seed", "1", "--data-dir", dir.File("data"));
@@ -25,6 +25,7 @@ public sealed class FakeInputWindowTests
 
         Assert.True(game.exitCode == 0, game.ToString());
         Assert.DoesNotContain("demo button clicked (2)", game.output);
+        Assert.Contains("ending: saving the stored settings and analytics", game.output);
     }
 }
 
