@@ -72,6 +72,7 @@ internal sealed class DesktopGame : IDisposable
         }
         var sounds = SoundLoading.Start();
         ArtWarmUp.Start();
+        ButtonEdges.StartLookup();
         s_log = _log;
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

@@ -24,8 +24,21 @@ internal static unsafe class ButtonEdges
 
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> s_raylib;
     private static readonly List<(bool down, Vector2 window)> s_edges = new();
+    private static Task<(LoadedLibrary? library, string? why)>? s_lookup;
 
     public static bool IsInstalled => s_raylib != null;
+
+    /// <summary>Starts reading raylib's symbol table on a worker, so the window's start does not wait for it.</summary>
+    public static void StartLookup() => s_lookup ??= Task.Run(Lookup);
+
+    private static (LoadedLibrary?, string?) Lookup()
+    {
+        IntPtr handle;
+        try { handle = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null); }
+        catch (DllNotFoundException e) { return (null, e.Message); }
+        var library = LoadedLibrary.Find(handle, "IsMouseButtonDown", "PollInputEvents", [SetCallback, RaylibCallback], out var why);
+        return (library, why);
+    }
 
     /// <summary>Puts our callback in front of raylib's for the open window; false with the reason when it cannot.</summary>
     public static bool TryInstall(out string? why)
@@ -33,10 +46,8 @@ internal static unsafe class ButtonEdges
         if (IsInstalled) { why = null; return true; }
         var window = (IntPtr)Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) { why = "there is no window"; return false; }
-        IntPtr handle;
-        try { handle = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null); }
-        catch (DllNotFoundException e) { why = e.Message; return false; }
-        var library = LoadedLibrary.Find(handle, "IsMouseButtonDown", "PollInputEvents", [SetCallback, RaylibCallback], out why);
+        StartLookup();
+        (var library, why) = s_lookup!.GetAwaiter().GetResult();
         if (library == null) return false;
         var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)library.Address(SetCallback);
         var expected = library.Address(RaylibCallback);
@@ -70,8 +81,7 @@ internal static unsafe class ButtonEdges
         s_edges.Clear();
     }
 
-    /// <summary>Notes an edge as the callback does; the callback and the tests come through here.</summary>
-    internal static void Note(int button, int action, Vector2 window)
+    private static void Note(int button, int action, Vector2 window)
     {
         if (button != LeftButton || (action != Press && action != Release)) return;
         if (s_edges.Count < InputState.EdgeLimit) s_edges.Add((action == Press, window));
