@@ -108,7 +108,8 @@ public sealed class CommandLineProcessTests
         Assert.Contains(c.said, run.output + run.errors);
         // Outside text reaches the terminal escaped: no control character but the line ends.
         Assert.DoesNotContain(run.errors, ch => char.IsControl(ch) && ch != '\n' && ch != '\r');
-        var left = Directory.EnumerateFileSystemEntries(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        // "cache" is the art cache GameProcess points the game at.
+        var left = Directory.EnumerateFileSystemEntries(dir.Path).Select(Path.GetFileName).Where(n => n != "cache").Order(StringComparer.Ordinal);
         Assert.Equal((c.files ?? []).Order(StringComparer.Ordinal), left);
         c.check?.Invoke(dir);
         return run;
