@@ -46,22 +46,25 @@ public sealed class DebugLog
     /// </summary>
     public void Exception(string site, Exception e)
     {
-        ErrorCount++;
         string kind = e.GetType().Name;
-        string key = site + "\n" + kind;
-        if (!_exceptionsBySite.TryGetValue(key, out int count) && _exceptionsBySite.Count >= ExceptionSiteLimit)
-        {
-            key = "\n" + kind;
-            _exceptionsBySite.TryGetValue(key, out count);
-        }
-        _exceptionsBySite[key] = ++count;
         string line = "error: " + site + ": " + kind + ": " + e.Message;
-        if (count < FullExceptionReports)
-            Write(line + "\n" + e.StackTrace);
-        else if (count == FullExceptionReports)
-            Write(line + "\n" + e.StackTrace + "\n(thrown " + count + " times here: from now on only every 10th, 100th, 1000th ... is logged)");
-        else if (IsPowerOfTen(count))
-            Write(line + " (thrown " + count + " times here)");
+        lock (_history)
+        {
+            ErrorCount++;
+            string key = site + "\n" + kind;
+            if (!_exceptionsBySite.TryGetValue(key, out int count) && _exceptionsBySite.Count >= ExceptionSiteLimit)
+            {
+                key = "\n" + kind;
+                _exceptionsBySite.TryGetValue(key, out count);
+            }
+            _exceptionsBySite[key] = ++count;
+            if (count < FullExceptionReports)
+                Write(line + "\n" + e.StackTrace);
+            else if (count == FullExceptionReports)
+                Write(line + "\n" + e.StackTrace + "\n(thrown " + count + " times here: from now on only every 10th, 100th, 1000th ... is logged)");
+            else if (IsPowerOfTen(count))
+                Write(line + " (thrown " + count + " times here)");
+        }
     }
 
     private static bool IsPowerOfTen(int n)
