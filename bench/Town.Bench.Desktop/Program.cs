@@ -61,7 +61,7 @@ if (!Part("a") && !Part("c")) return 0;
 Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(Path.GetTempPath(), "town-bench-cache"));
 
 var options = DesktopOptions.Parse(new[] { "--scene", "Demo", "--seed", "1", "--frames", "100000", "--data-dir", Path.Combine(Path.GetTempPath(), "town-bench-data") });
-using var game = new DesktopGame(options, null);
+using var game = new DesktopGame(options, null, DataFolder.Prepare(options.dataDir));
 game.Open();
 
 // (c) the demo scene, 600 frames after the first (which loads the art).

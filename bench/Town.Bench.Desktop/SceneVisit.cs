@@ -16,7 +16,7 @@ internal static class SceneVisit
     public static int Run()
     {
         var options = DesktopOptions.Parse(new[] { "--seed", "1", "--frames", "1000000", "--data-dir", Path.Combine(Path.GetTempPath(), "town-bench-data") });
-        using var game = new DesktopGame(options, null);
+        using var game = new DesktopGame(options, null, DataFolder.Prepare(options.dataDir));
         game.Open();
         var first = game.Engine.Scenes.activeSceneName;
         var order = new List<string> { first };

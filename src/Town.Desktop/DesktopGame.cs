@@ -7,6 +7,7 @@ using Town.Desktop.Diagnostics;
 using Town.Desktop.Input;
 using Town.Desktop.Play;
 using Town.Desktop.Rendering;
+using Town.Desktop.Services;
 using Town.Game;
 using Town.Platform;
 
@@ -15,7 +16,9 @@ namespace Town.Desktop;
 /// <summary>
 /// The game in a window: each frame it feeds the window's input (or the play script's) to the
 /// engine, steps the engine (frame steps 1 to 6), builds the draw list and draws it (step 7),
-/// and hands the game's voices to the mixer. It holds no game rule.
+/// and hands the game's voices to the mixer. It holds no game rule. However the run ends (the
+/// window closed, a quit, a crash, Ctrl+C or a termination signal), <see cref="Shutdown"/> writes
+/// the stored settings and analytics.
 /// </summary>
 internal sealed class DesktopGame : IDisposable
 {
@@ -24,6 +27,11 @@ internal sealed class DesktopGame : IDisposable
 
     private static DebugLog? s_log; // raylib's log callback is static
     private readonly DesktopOptions _options;
+    private readonly string _dataDir;
+    private readonly DebugLog _log = new();
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private volatile bool _signalled;
+    private bool _shutDown;
     private readonly DesktopInput _input = new();
     private readonly DrawListBuilder _builder = new();
     private readonly List<PlayEvent> _frameEvents = new();
@@ -35,10 +43,14 @@ internal sealed class DesktopGame : IDisposable
     private bool _windowOpen;
     private string? _lastDrawError;
 
-    public DesktopGame(DesktopOptions options, PlayScript? script)
+    /// <param name="dataDir">The data folder, already made ready (<see cref="DataFolder.Prepare"/>).</param>
+    public DesktopGame(DesktopOptions options, PlayScript? script, string dataDir)
     {
         _options = options;
         _script = script;
+        _dataDir = dataDir;
+        // Lines are printed from the start, the stored settings' own report among them.
+        _log.AddSink(Console.WriteLine);
     }
 
     public Engine Engine { get; private set; } = null!;
@@ -51,9 +63,17 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>Opens the window and the audio device, starts the engine and loads the first scene.</summary>
     public unsafe void Open()
     {
-        if (_options.scene != null && !TownGame.HasScene(_options.scene)) throw new UsageError(TownGame.UnknownScene(_options.scene));
+        // Ctrl+C, a closed terminal or a termination ends the loop instead of the process, so the
+        // settings are written on the way out.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try { _signals.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
+            catch (PlatformNotSupportedException) { /* not on this system: the default applies */ }
+        }
         var sounds = SoundLoading.Start();
         ArtWarmUp.Start();
+        ButtonEdges.StartLookup();
+        s_log = _log;
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.width, _options.height, Title);
@@ -65,12 +85,14 @@ internal sealed class DesktopGame : IDisposable
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(_options.fixedStep ? 0 : refresh > 0 ? refresh : 60);
 
+        if (!ButtonEdges.TryInstall(out var noEdges))
+            _log.Info($"mouse: the button is read once a frame, so a click shorter than a frame can be missed ({noEdges})");
+
         var seed = _options.seed ?? Random.Shared.Next();
-        var dataDir = _options.dataDir ?? StoredSettings.DefaultDataDirectory();
-        Directory.CreateDirectory(dataDir);
         Engine = new Engine(new EngineOptions
         {
-            dataDirectory = dataDir,
+            log = _log,
+            dataDirectory = _dataDir,
             seed = seed,
             screenWidth = Raylib.GetRenderWidth(),
             screenHeight = Raylib.GetRenderHeight(),
@@ -78,20 +100,18 @@ internal sealed class DesktopGame : IDisposable
             online = !_options.offline,
             services = new DesktopPlatformServices(online: !_options.offline),
         });
-        s_log = Engine.Log;
-        Engine.Log.AddSink(Console.WriteLine);
-        Engine.Log.Info($"seed {seed}, data in {dataDir}");
+        _log.Info($"seed {seed}, data in {LogText.Escape(_dataDir)}");
 
         var artRoot = Path.Combine(AppContext.BaseDirectory, "art");
-        if (!Directory.Exists(artRoot)) Engine.Log.Warning($"art folder {artRoot} is missing: every sprite draws a placeholder");
-        var art = new ArtLibrary(artRoot, Engine.Log, new RaylibTextureDevice(), RasterCache.DefaultRoot());
-        Renderer = new ListRenderer(art, new TextCache(Engine.Log));
+        if (!Directory.Exists(artRoot)) _log.Warning($"art folder {artRoot} is missing: every sprite draws a placeholder");
+        var art = new ArtLibrary(artRoot, _log, new RaylibTextureDevice(), RasterCache.DefaultRoot());
+        Renderer = new ListRenderer(art, new TextCache(_log));
         // The art's lifetime follows the scenes; the loading scene names its target ahead.
         Engine.Scenes.SceneLoaded += _ => art.SceneLoaded(Engine, PixelsPerUnit());
         Engine.Art.ScenePrepareRequested += art.PrepareScene;
-        _audio = AudioOutput.Open(Engine.Log);
+        _audio = AudioOutput.Open(_log);
 
-        TownGame.Start(Engine, _options.scene, clips => sounds.RegisterInto(clips, Engine.Log));
+        TownGame.Start(Engine, _options.scene, clips => sounds.RegisterInto(clips, _log));
     }
 
     /// <summary>Window pixels a world unit is shown at by the main camera (the default camera's when there is none).</summary>
@@ -107,6 +127,11 @@ internal sealed class DesktopGame : IDisposable
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
+        if (_signalled)
+        {
+            _log.Info("stopped by a signal");
+            return false;
+        }
         Frame++;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width != Engine.Screen.width || height != Engine.Screen.height)
@@ -115,7 +140,11 @@ internal sealed class DesktopGame : IDisposable
         _frameEvents.Clear();
         _script?.TakeFrame(Frame, _frameEvents);
         bool scripted = _script != null && (!_script.Finished || _frameEvents.Count > 0);
-        if (scripted) FeedScript(height);
+        if (scripted)
+        {
+            _input.Ignore();
+            FeedScript(height);
+        }
         else
         {
             _input.Feed(Engine.Input, height, RenderScale());
@@ -137,7 +166,16 @@ internal sealed class DesktopGame : IDisposable
             if (e.command == PlayCommand.Quit) QuitAsked = true;
         }
         Raylib.EndDrawing();
-        if (Frame == 1) Engine.Log.Info("first frame drawn");
+        if (Frame == 1)
+        {
+            _log.Info("first frame drawn");
+            if (_script is { Events.Count: 0 })
+            {
+                // Nothing to play: the run ends as a script does at its quit line.
+                _log.Info("the play script holds no events: the game ends after the first frame");
+                QuitAsked = true;
+            }
+        }
 
         if (Engine.QuitRequested) QuitAsked = true;
         if (_options.frames is { } n && Frame >= n) return false;
@@ -154,7 +192,7 @@ internal sealed class DesktopGame : IDisposable
         {
             // A drawing fault must not end the game; say it once, not every frame.
             var message = $"drawing the frame failed: {e.GetType().Name}: {e.Message}";
-            if (message != _lastDrawError) Engine.Log.Error(message + "\n" + e.StackTrace);
+            if (message != _lastDrawError) _log.Error(message + "\n" + e.StackTrace);
             _lastDrawError = message;
         }
     }
@@ -162,7 +200,7 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>The frame that ends the game, drawn again with settled art when a screenshot was asked for.</summary>
     public void Finish()
     {
-        if (_options.screenshot != null && _windowOpen)
+        if (_options.screenshot != null && _windowOpen && Engine != null)
         {
             Renderer.Art.Settle();
             Raylib.BeginDrawing();
@@ -170,7 +208,25 @@ internal sealed class DesktopGame : IDisposable
             TakeScreenshot(_options.screenshot);
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>Writes the stored settings and analytics; called on every way out, once the engine exists. Never throws.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown || Engine == null) return;
+        _shutDown = true;
+        // Said first: a write that fails says so in a line of its own after this one.
+        _log.Info("ending: saving the stored settings and analytics");
         Engine.Shutdown();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // The loop ends at the next frame and the way out writes the settings; a second signal
+        // while a frame hangs still ends the process.
+        if (_signalled) return;
+        context.Cancel = true;
+        _signalled = true;
     }
 
     private void FeedScript(int height)
@@ -201,7 +257,7 @@ internal sealed class DesktopGame : IDisposable
     private void ToggleFullScreen()
     {
         Raylib.ToggleBorderlessWindowed();
-        Engine.Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
+        _log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
     }
 
     private void PublishVoices()
@@ -216,12 +272,11 @@ internal sealed class DesktopGame : IDisposable
     {
         try
         {
-            if (Screenshot.Save(path, out var full)) Engine.Log.Info($"screenshot written: {full}");
-            else Engine.Log.Warning($"screenshot could not be written: {full}");
+            _log.Info($"screenshot written: {LogText.Escape(Screenshot.Save(path))}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Engine.Log.Warning($"screenshot could not be written to '{path}': {e.Message}");
+            _log.Warning($"screenshot could not be written to '{LogText.Escape(path)}': {e.Message}");
         }
     }
 
@@ -230,11 +285,11 @@ internal sealed class DesktopGame : IDisposable
         try
         {
             StateDump.Write(Engine, path);
-            Engine.Log.Info($"state written: {Path.GetFullPath(path)}");
+            _log.Info($"state written: {LogText.Escape(Path.GetFullPath(path))}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Engine.Log.Warning($"state could not be written to '{path}': {e.Message}");
+            _log.Warning($"state could not be written to '{LogText.Escape(path)}': {e.Message}");
         }
     }
 
@@ -258,6 +313,9 @@ internal sealed class DesktopGame : IDisposable
         _audio?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
+        ButtonEdges.Forget();
+        foreach (var signal in _signals) signal.Dispose();
+        _signals.Clear();
         s_log = null;
     }
 }

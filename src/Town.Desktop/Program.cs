@@ -1,8 +1,11 @@
 using Town.Desktop;
 using Town.Desktop.Play;
+using Town.Game;
+using Town.Platform;
 
 // Entry point: parse the command line, then run the game in a window.
-// Exit codes: 0 ended normally, 1 crashed, 2 bad command line or play script.
+// Exit codes: 0 ended normally, 1 crashed, 2 bad command line, play script or data folder.
+// Everything that can be a usage error is checked before the window opens.
 try
 {
     var options = DesktopOptions.Parse(args);
@@ -11,16 +14,27 @@ try
         Console.WriteLine(DesktopOptions.Usage);
         return 0;
     }
+    if (options.scene != null && !TownGame.HasScene(options.scene)) throw new UsageError(TownGame.UnknownScene(options.scene));
     var script = options.playFile != null ? PlayScript.Load(options.playFile) : null;
-    using var game = new DesktopGame(options, script);
-    game.Open();
-    game.Run();
-    game.Finish();
+    var dataDir = DataFolder.Prepare(options.dataDir);
+    using var game = new DesktopGame(options, script, dataDir);
+    try
+    {
+        game.Open();
+        game.Run();
+        game.Finish();
+    }
+    finally
+    {
+        // Also after a crash or a late usage error: what the player did is not lost.
+        game.Shutdown();
+    }
     return 0;
 }
 catch (UsageError e)
 {
-    Console.Error.WriteLine("error: " + e.Message);
+    // Messages quote outside text (options, script lines); it reaches the terminal escaped.
+    Console.Error.WriteLine("error: " + LogText.Escape(e.Message, 1000));
     Console.Error.WriteLine();
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;

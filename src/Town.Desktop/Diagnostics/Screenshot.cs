@@ -2,22 +2,35 @@ using Raylib_cs;
 
 namespace Town.Desktop.Diagnostics;
 
-/// <summary>Writes what was drawn so far this frame as a PNG anywhere (raylib's own screenshot call only writes to the working folder).</summary>
-internal static class Screenshot
+/// <summary>
+/// Writes what was drawn so far this frame as a PNG to exactly the path given, whatever its
+/// extension (raylib's own screenshot call only writes to the working folder, and its image
+/// export picks the format from the name).
+/// </summary>
+internal static unsafe class Screenshot
 {
-    /// <summary>Call before the frame is presented; true when the file was written.</summary>
-    public static bool Save(string path, out string fullPath)
+    /// <summary>Call before the frame is presented. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the file cannot be written.</summary>
+    public static string Save(string path)
     {
-        fullPath = Path.GetFullPath(path);
+        string fullPath = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) fullPath += ".png";
-            return Raylib.ExportImage(image, fullPath);
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
+            using var file = new FileStream(fullPath, FileMode.Create, FileAccess.Write, FileShare.None);
+            file.Write(new ReadOnlySpan<byte>(png, size));
         }
-        finally { Raylib.UnloadImage(image); }
+        finally
+        {
+            if (png != null) Raylib.MemFree(png);
+            Raylib.UnloadImage(image);
+        }
+        return fullPath;
     }
 }

@@ -7,12 +7,15 @@ namespace Town.Desktop.Input;
 /// <summary>
 /// Turns the window's mouse, touch points, wheel and keys into the engine's input for the next
 /// frame: the left button is the first touch, Escape is the platform back key. Positions become
-/// pixels with the origin at the bottom left. Where the system reports two or more touch points
-/// they are fed as real touches (a single finger arrives as the mouse).
+/// pixels with the origin at the bottom left. The button's presses and releases since the last
+/// frame are fed as they happened (<see cref="ButtonEdges"/>), so a click shorter than a frame is
+/// not lost. Where the system reports two or more touch points they are fed as real touches (a
+/// single finger arrives as the mouse).
 /// </summary>
 internal sealed class DesktopInput
 {
     private readonly List<(int id, Vector2 position)> _touches = new();
+    private readonly List<(bool down, Vector2 window)> _edges = new();
 
     /// <summary>Converts a window position (from the top left, in window units) to engine screen pixels.</summary>
     public static Vector2 ToScreen(Vector2 window, int renderHeight, Vector2 renderScale) =>
@@ -20,6 +23,7 @@ internal sealed class DesktopInput
 
     public void Feed(InputState input, int renderHeight, Vector2 renderScale)
     {
+        ButtonEdges.TakeInto(_edges);
         int count = Raylib.GetTouchPointCount();
         if (count >= 2)
         {
@@ -35,10 +39,15 @@ internal sealed class DesktopInput
                 _touches.Clear();
                 input.FeedTouches(_touches); // the fingers lifted: their touches end
             }
+            foreach (var (down, window) in _edges)
+                input.FeedPointerEdge(ToScreen(window, renderHeight, renderScale), down);
             input.FeedPointer(ToScreen(Raylib.GetMousePosition(), renderHeight, renderScale), Raylib.IsMouseButtonDown(MouseButton.Left));
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.FeedScroll(wheel);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.FeedBackKey();
     }
+
+    /// <summary>A frame driven by a play script: what the real mouse did meanwhile is dropped, not replayed later.</summary>
+    public void Ignore() => ButtonEdges.TakeInto(_edges);
 }

@@ -367,7 +367,7 @@ public sealed class TestAdNetwork
         }
     }
 
-    private void HandlerFailed(Exception e) => _engine.Log.Error($"ads: a handler of \"{_raising}\" threw: {e}");
+    private void HandlerFailed(Exception e) => _engine.Log.Exception($"ads: a handler of \"{_raising}\" threw", e);
 
     private void Queue(Ad ad, string what, Action raise) => _events.Enqueue((ad, ad.Describe() + ": " + what, raise));
 

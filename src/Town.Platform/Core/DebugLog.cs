@@ -8,8 +8,13 @@ namespace Town.Platform;
 public sealed class DebugLog
 {
     private const int HistoryLimit = 4096;
+    /// <summary>Exceptions from one place logged with their stack trace before only counts follow.</summary>
+    public const int FullExceptionReports = 3;
+    // Places beyond this many share one count, so names made at run time cannot grow the table.
+    private const int ExceptionSiteLimit = 1024;
     private readonly Queue<string> _history = new();
     private readonly List<Action<string>> _sinks = new();
+    private readonly Dictionary<string, int> _exceptionsBySite = new(StringComparer.Ordinal);
 
     /// <summary>Lines logged so far, oldest first (at most the last 4096).</summary>
     public IReadOnlyCollection<string> Lines => _history;
@@ -31,6 +36,41 @@ public sealed class DebugLog
             ErrorCount++;
             Write("error: " + line);
         }
+    }
+
+    /// <summary>
+    /// An exception the engine caught and survived, thrown at <paramref name="site"/> (for example
+    /// "Spinner on 'Sun' threw in frame"). The first few of one kind from one site are logged with
+    /// their stack trace; after that only the 10th, 100th, 1000th and so on, with the count, so a
+    /// hook that throws every frame cannot flood the log. Every one counts in <see cref="ErrorCount"/>.
+    /// </summary>
+    public void Exception(string site, Exception e)
+    {
+        string kind = e.GetType().Name;
+        string line = "error: " + site + ": " + kind + ": " + e.Message;
+        lock (_history)
+        {
+            ErrorCount++;
+            string key = site + "\n" + kind;
+            if (!_exceptionsBySite.TryGetValue(key, out int count) && _exceptionsBySite.Count >= ExceptionSiteLimit)
+            {
+                key = "\n" + kind;
+                _exceptionsBySite.TryGetValue(key, out count);
+            }
+            _exceptionsBySite[key] = ++count;
+            if (count < FullExceptionReports)
+                Write(line + "\n" + e.StackTrace);
+            else if (count == FullExceptionReports)
+                Write(line + "\n" + e.StackTrace + "\n(thrown " + count + " times here: from now on only every 10th, 100th, 1000th ... is logged)");
+            else if (IsPowerOfTen(count))
+                Write(line + " (thrown " + count + " times here)");
+        }
+    }
+
+    private static bool IsPowerOfTen(int n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
     }
 
     public bool Contains(string fragment)

@@ -12,6 +12,11 @@ public sealed class EngineOptions
     public int screenHeight = 1080;
     public float screenDpi = 96f;
     public IPlatformServices? services;
+    /// <summary>
+    /// The log to write to; none makes a fresh one. A host that prints the log passes one with its
+    /// sink attached, so the lines of the start itself (the stored settings being read) reach it too.
+    /// </summary>
+    public DebugLog? log;
     /// <summary>Whether the device reports internet reachability (the test ad network follows it).</summary>
     public bool online = true;
 }
@@ -34,7 +39,7 @@ public sealed partial class Engine
         options ??= new EngineOptions();
         Options = options;
         Clock = new FrameClock();
-        Log = new DebugLog();
+        Log = options.log ?? new DebugLog();
         Random = new GameRandom(options.seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -86,8 +91,8 @@ public sealed partial class Engine
     public AnalyticsSink Analytics { get; }
     public TestAdNetwork Ads { get; }
 
-    /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
-    public bool QuitRequested { get; internal set; }
+    /// <summary>Set when the game or the platform asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; set; }
 
     internal Camera? mainCameraCache;
 
@@ -251,10 +256,10 @@ public sealed partial class Engine
         Clock.EndFrame();
     }
 
-    /// <summary>Writes what must survive the process: called by the host when the game ends.</summary>
+    /// <summary>Writes what must survive the process and lets go of the data folder: called by the host when the game ends.</summary>
     public void Shutdown()
     {
-        Settings.Flush();
+        Settings.Dispose();
         Analytics.Flush();
     }
 }

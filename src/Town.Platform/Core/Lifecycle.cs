@@ -180,7 +180,7 @@ public sealed class Lifecycle
         try { hook(c); }
         catch (Exception e)
         {
-            _engine.Log.Error($"{c.GetType().Name} on '{c.owner?.name}' threw in {what}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            _engine.Log.Exception($"{c.GetType().Name} on '{c.owner?.name}' threw in {what}", e);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class Messages
             catch (TargetInvocationException e)
             {
                 var inner = e.InnerException ?? e;
-                _engine.Log.Error($"message {operation} to {c.GetType().Name} on '{target.name}' threw: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+                _engine.Log.Exception($"message {operation} to {c.GetType().Name} on '{target.name}' threw", inner);
             }
         }
         if (received == 0 && requireReceiver)

@@ -102,7 +102,7 @@ public sealed class Scheduler
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                _engine.Log.Error($"routine of {r.owner.GetType().Name} on '{r.owner.owner?.name}' threw: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                _engine.Log.Exception($"routine of {r.owner.GetType().Name} on '{r.owner.owner?.name}' threw", e);
                 r.IsDone = true;
                 return;
             }
@@ -187,7 +187,7 @@ public sealed class Scheduler
             catch (TargetInvocationException e)
             {
                 var inner = e.InnerException ?? e;
-                _engine.Log.Error($"delayed call {c.operation} of {c.owner.GetType().Name} on '{c.owner.owner?.name}' threw: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+                _engine.Log.Exception($"delayed call {c.operation} of {c.owner.GetType().Name} on '{c.owner.owner?.name}' threw", inner);
             }
         }
         _calls.RemoveAll(static c => c.cancelled);

@@ -14,17 +14,27 @@ namespace Town.Platform;
 /// nearest the one that was held continues that press under its finger id, so a press never
 /// begins twice. The pointer (mouse position and button) follows the first touch.
 /// </para>
+/// <para>
+/// A host whose system reports the button's presses and releases as they happen feeds each one
+/// (<see cref="FeedPointerEdge"/>) besides the state at the frame. Each frame then takes at most
+/// one change of the button from those edges, in order, so a press and release that both fell
+/// between two frames (a quick tap on a touchpad) still begin a touch on one frame and end it on
+/// the next, instead of being lost.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
     /// <summary>The finger id of the pointer's touch.</summary>
     public const int PointerFinger = 0;
+    /// <summary>Button edges kept for the coming frames; a host that stops stepping cannot grow the queue past this.</summary>
+    public const int EdgeLimit = 64;
 
     private readonly List<Touch> _touches = new();
     // What the host reported, applied at the next frame.
     private Vector2 _rawPointer;
     private bool _rawDown;
     private bool _rawCancelled;
+    private readonly Queue<(bool down, Vector2 pos)> _rawEdges = new();
     private float _rawScroll;
     private bool _rawBack;
     private readonly List<(int id, Vector2 pos)> _rawTouches = new();
@@ -63,11 +73,21 @@ public sealed class InputState
         _rawCancelled = false;
     }
 
+    /// <summary>
+    /// The pointer's button went down (or up) at <paramref name="position"/> since the last frame.
+    /// Feed every edge in the order they happened, then the state now with <see cref="FeedPointer"/>.
+    /// </summary>
+    public void FeedPointerEdge(Vector2 position, bool down)
+    {
+        if (_rawEdges.Count < EdgeLimit) _rawEdges.Enqueue((down, position));
+    }
+
     /// <summary>The system took the press away (a call came in): the touch ends as cancelled.</summary>
     public void FeedPointerCancelled()
     {
         _rawDown = false;
         _rawCancelled = true;
+        _rawEdges.Clear();
     }
 
     public void FeedScroll(float delta) => _rawScroll += delta;
@@ -98,8 +118,16 @@ public sealed class InputState
 
         // What is held now, by source id: touch points, or the pointer.
         _current.Clear();
-        if (_touchMode) foreach (var t in _rawTouches) _current.Add(t);
-        else if (_rawDown) _current.Add((-1, _rawPointer));
+        if (_touchMode)
+        {
+            _rawEdges.Clear();
+            foreach (var t in _rawTouches) _current.Add(t);
+        }
+        else
+        {
+            var (down, at) = PointerThisFrame();
+            if (down) _current.Add((-1, at));
+        }
 
         _next.Clear();
         // Fingers still held under the same source id continue.
@@ -147,6 +175,22 @@ public sealed class InputState
         mousePosition = _touches.Count > 0 ? new Vector3(_touches[0].position, 0f)
             : _touchMode ? mousePosition : new Vector3(_rawPointer, 0f);
         _rawCancelled = false;
+    }
+
+    /// <summary>
+    /// The next queued edge that changes whether the pointer is held, at the place it happened;
+    /// with none left, the state the host reported for the frame. Edges that change nothing are dropped.
+    /// </summary>
+    private (bool down, Vector2 at) PointerThisFrame()
+    {
+        bool held = false;
+        foreach (var h in _held) if (h.source == -1) held = true;
+        while (_rawEdges.Count > 0)
+        {
+            var edge = _rawEdges.Dequeue();
+            if (edge.down != held) return edge;
+        }
+        return (_rawDown, _rawPointer);
     }
 
     private void Continue((int finger, int source, Vector2 pos) h, Vector2 pos)

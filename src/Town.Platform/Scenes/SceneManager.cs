@@ -109,7 +109,7 @@ public sealed class SceneManager
         try { build(builder); }
         catch (Exception e)
         {
-            _engine.Log.Error($"building scene '{name}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            _engine.Log.Exception($"building scene '{name}' failed", e);
         }
         finally { _engine.Lifecycle.EndBuild(scene.roots.ToArray()); }
 

@@ -35,11 +35,11 @@ public sealed class HeadlessPlatformServices(DebugLog log) : IPlatformServices, 
         if (!WebAddress.TryValidate(url, out var uri, out var reason))
         {
             RefusedUrls.Add(url);
-            log.Warning($"refused to open '{url}': {reason}");
+            log.Warning($"refused to open '{WebAddress.ForLog(url)}': {reason}");
             return;
         }
         OpenedUrls.Add(url);
-        log.Info("open url " + uri!.AbsoluteUri);
+        log.Info("open url " + WebAddress.ForLog(uri!.AbsoluteUri));
     }
 
     public void Quit()

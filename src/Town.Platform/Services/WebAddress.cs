@@ -41,4 +41,25 @@ public static class WebAddress
     }
 
     public static bool IsOpenable(string? url) => TryValidate(url, out _, out _);
+
+    /// <summary>Addresses are logged up to this many characters.</summary>
+    public const int LogLength = 160;
+
+    /// <summary>
+    /// The address as it may be logged, refused or not: a user name and password before the host
+    /// become "***", control characters are escaped (a newline cannot forge a log line) and a long
+    /// address is cut.
+    /// </summary>
+    public static string ForLog(string? url) => url == null ? "(none)" : LogText.Escape(WithoutCredentials(url), LogLength);
+
+    private static string WithoutCredentials(string url)
+    {
+        int slashes = url.IndexOf("//", StringComparison.Ordinal);
+        if (slashes < 0) return url;
+        int start = slashes + 2;
+        int end = url.IndexOfAny(['/', '?', '#'], start);
+        if (end < 0) end = url.Length;
+        int at = url.LastIndexOf('@', end - 1, end - start);
+        return at < 0 ? url : string.Concat(url.AsSpan(0, start), "***", url.AsSpan(at));
+    }
 }

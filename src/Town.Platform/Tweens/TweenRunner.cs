@@ -177,5 +177,5 @@ public sealed class TweenRunner
     internal void NoteEnded() => _anyEnded = true;
 
     internal void Report(Tween t, string what, Exception e) =>
-        _engine.Log.Error($"tween of '{t.TargetName}' threw in {what}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        _engine.Log.Exception($"tween of '{t.TargetName}' threw in {what}", e);
 }

@@ -69,7 +69,7 @@ public abstract class UiEventBase<TListener> where TListener : Delegate
 
     private protected static void Report(Exception e)
     {
-        Engine.CurrentOrNone?.Log.Error($"UI listener threw: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        Engine.CurrentOrNone?.Log.Exception("UI listener threw", e);
     }
 
     private protected void CopyBindingsTo(UiEventBase<TListener> copy, Func<object, object> remap)

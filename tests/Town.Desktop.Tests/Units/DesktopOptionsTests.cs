@@ -30,4 +30,17 @@ public sealed class DesktopOptionsTests
         var e = Assert.Throws<UsageError>(() => DesktopOptions.Parse(args.Split(' ')));
         Assert.Contains(message, e.Message);
     }
+
+    [Theory]
+    [InlineData("--screenshot", "", "option --screenshot needs a path, not an empty value")]
+    [InlineData("--play", "", "option --play needs a path, not an empty value")]
+    [InlineData("--data-dir", "", "option --data-dir needs a path, not an empty value")]
+    [InlineData("--data-dir", "a\0b", "option --data-dir: the path holds a NUL character")]
+    [InlineData("--screenshot", "shots/", "option --screenshot: 'shots/' names a folder")]
+    [InlineData("--screenshot", ".", "option --screenshot: '.' is a folder")]
+    public void A_path_option_must_be_a_usable_path(string option, string value, string message)
+    {
+        var e = Assert.Throws<UsageError>(() => DesktopOptions.Parse(new[] { option, value }));
+        Assert.StartsWith(message, e.Message);
+    }
 }

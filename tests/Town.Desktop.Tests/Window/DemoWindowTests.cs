@@ -16,7 +16,7 @@ public sealed class DemoWindowTests
 
     // The UI is laid out in 1920×1080 reference pixels scaled by the height: 2/3 of a window pixel each.
     // The button's art is 240×100 window pixels; this point is on its face, left of the label.
-    private static (int x, int y) ButtonFace() =>
+    internal static (int x, int y) ButtonFace() =>
         ((int)MathF.Round(1280 + DemoScene.ButtonOffset.X * 2f / 3f) - 85, (int)MathF.Round(720 - DemoScene.ButtonOffset.Y * 2f / 3f) + 5);
 
     [WindowFact]

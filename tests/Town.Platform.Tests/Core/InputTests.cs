@@ -94,4 +94,53 @@ public class InputTests
         Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Ended }, phases);
         Assert.True(input.GetMouseButtonUp(0));
     }
+
+    // Each frame: the button edges since the last frame ("+" down, "-" up), then the state at the
+    // frame, all at one place; the first touch's phase after each step.
+    [Theory]
+    [InlineData("+- up | up | up", "Began Ended none")]
+    [InlineData("+ down | -+ down | down | - up | up", "Began Ended Began Ended none")]
+    [InlineData("+-+- up | up | up | up | up", "Began Ended Began Ended none")]
+    [InlineData("+ down | + down | down", "Began Stationary Stationary")]
+    [InlineData("- up | +- up | -+- up | up | up | up", "none Began Ended Began Ended none")]
+    public void Button_edges_between_frames_become_one_change_a_frame_in_their_order(string frames, string phases)
+    {
+        var engine = new Engine();
+        var input = engine.Input;
+        var seen = new List<string>();
+        foreach (var frame in frames.Split('|', StringSplitOptions.TrimEntries))
+        {
+            var (edges, state) = (frame.Split(' ')[0], frame.Split(' ')[^1]);
+            for (int i = 0; i < edges.Length && edges != state; i++)
+                input.FeedPointerEdge(new Vector2(10, 5), edges[i] == '+');
+            input.FeedPointer(new Vector2(10, 5), state == "down");
+            engine.Step(1 / 60f);
+            seen.Add(input.touchCount == 0 ? "none" : input.GetTouch(0).phase.ToString());
+        }
+        Assert.Equal(phases, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void A_tap_inside_one_frame_begins_where_it_pressed_and_clicks_the_pointer()
+    {
+        var engine = new Engine();
+        var input = engine.Input;
+        input.FeedPointerEdge(new Vector2(30, 40), true);
+        input.FeedPointerEdge(new Vector2(31, 40), false);
+        input.FeedPointer(new Vector2(200, 200), false);
+        engine.Step(1 / 60f);
+        Assert.Equal((TouchPhase.Began, new Vector2(30, 40)), (input.GetTouch(0).phase, input.GetTouch(0).position));
+        Assert.True(input.GetMouseButtonDown(0) && input.GetMouseButton(0));
+
+        input.FeedPointer(new Vector2(200, 200), false);
+        engine.Step(1 / 60f);
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+        Assert.True(input.GetMouseButtonUp(0));
+
+        // A cancel drops edges still waiting.
+        input.FeedPointerEdge(new Vector2(30, 40), true);
+        input.FeedPointerCancelled();
+        engine.Step(1 / 60f);
+        Assert.Equal(0, input.touchCount);
+    }
 }

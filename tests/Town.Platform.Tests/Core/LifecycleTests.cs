@@ -138,6 +138,26 @@ public class LifecycleTests
         Assert.Contains(host.Engine.Log.Lines, l => l.Contains("Thrower on 'bad'") && l.Contains("boom"));
     }
 
+    [Fact]
+    public void An_exception_every_frame_logs_its_stack_a_few_times_then_only_counts()
+    {
+        var (host, _) = Scene((b, _) =>
+        {
+            b.Object("bad").AddComponent<Thrower>();
+            b.Object("worse").AddComponent<Thrower>();
+        });
+        host.Step(1200);
+
+        var log = host.Engine.Log;
+        Assert.Equal(2 * 1200, log.ErrorCount);
+        var bad = log.Lines.Where(l => l.Contains("Thrower on 'bad' threw in frame: InvalidOperationException: boom")).ToList();
+        // Each site on its own: the first three with the stack, then the 10th, 100th and 1000th.
+        Assert.Equal(DebugLog.FullExceptionReports + 3, bad.Count);
+        Assert.Equal(DebugLog.FullExceptionReports, bad.Count(l => l.Contains("\n   at ")));
+        Assert.EndsWith("(thrown 1000 times here)", bad[^1]);
+        Assert.Equal(bad.Count, log.Lines.Count(l => l.Contains("Thrower on 'worse'")));
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");

@@ -6,6 +6,11 @@ namespace Town.Platform.Tests.Drawing;
 /// The draw list keeps the last build's world items and writes again only what changed: after
 /// any change it must hold exactly what a list built from scratch holds.
 /// </summary>
+/// <remarks>
+/// The scene graph's change count is one for the process, so engines of tests running beside
+/// these would look like changes here; these run alone.
+/// </remarks>
+[Collection(SceneGraphAlone.Name)]
 public class DrawListReuseTests
 {
     private static DrawFixture Room() => new(b =>
@@ -88,4 +93,10 @@ public class DrawListReuseTests
         lines.Add("screen from " + list.ScreenStart);
         return string.Join("\n", lines);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SceneGraphAlone
+{
+    public const string Name = "the scene graph's change count alone";
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Town.Platform.Tests.Services;
 
 public class PlatformServicesTests
@@ -46,71 +44,27 @@ public class PlatformServicesTests
         Assert.False(WebAddress.IsOpenable("https://example.com/" + new string('a', WebAddress.MaxLength)));
     }
 
-    [Fact]
-    public void The_opener_gets_the_address_as_its_single_argument()
+    [Theory]
+    [InlineData("https://ana:secret@example.com/page", "https://***@example.com/page")]
+    [InlineData("https://ana@example.com", "https://***@example.com")]
+    [InlineData("https://ana:s%40cret@example.com:8080/a@b?c=d@e", "https://***@example.com:8080/a@b?c=d@e")]
+    [InlineData("https://ana:secret@exa mple.com", "https://***@exa mple.com")]
+    [InlineData("https://example.com/\nwarning: forged", "https://example.com/\\nwarning: forged")]
+    [InlineData("https://example.com/\u001b[2J", "https://example.com/\\u001B[2J")]
+    [InlineData("mailto:someone@example.com", "mailto:someone@example.com")]
+    public void Addresses_are_logged_without_credentials_and_on_one_line(string url, string logged)
     {
-        var uri = new Uri("https://example.com/a?b=1&c=2");
-
-        var linux = DesktopPlatformServices.BuildOpenCommand(uri, DesktopPlatformServices.Os.Linux);
-        Assert.Equal("xdg-open", linux.FileName);
-        Assert.Equal([uri.AbsoluteUri], linux.ArgumentList);
-        Assert.Empty(linux.Arguments);
-        Assert.False(linux.UseShellExecute);
-
-        var mac = DesktopPlatformServices.BuildOpenCommand(uri, DesktopPlatformServices.Os.MacOs);
-        Assert.Equal(("open", 1), (mac.FileName, mac.ArgumentList.Count));
-
-        var windows = DesktopPlatformServices.BuildOpenCommand(uri, DesktopPlatformServices.Os.Windows);
-        Assert.Equal((uri.AbsoluteUri, true), (windows.FileName, windows.UseShellExecute));
-        Assert.Empty(windows.Arguments);
+        Assert.Equal(logged, WebAddress.ForLog(url));
     }
 
     [Fact]
-    public void Desktop_OpenUrl_launches_only_checked_addresses_and_survives_a_missing_opener()
+    public void A_long_address_is_logged_cut_with_its_length()
     {
-        var launched = new List<ProcessStartInfo>();
-        bool fail = false;
-        var services = new DesktopPlatformServices(true, info =>
-        {
-            if (fail) throw new System.ComponentModel.Win32Exception("no such file");
-            launched.Add(info);
-            return true;
-        });
-        var engine = new Engine(new EngineOptions { services = services });
-
-        services.OpenUrl("file:///etc/passwd");
-        services.OpenUrl("https://example.com/page");
-        fail = true;
-        services.OpenUrl("https://example.com/other");
-
-        var only = Assert.Single(launched);
-        string opened = only.UseShellExecute ? only.FileName : Assert.Single(only.ArgumentList);
-        Assert.Equal("https://example.com/page", opened);
-        Assert.True(engine.Log.Contains("refused to open 'file:///etc/passwd'"));
-        Assert.True(engine.Log.Contains("could not open https://example.com/other"));
-    }
-
-    [Fact]
-    public void Desktop_services_act_on_their_engine()
-    {
-        var services = new DesktopPlatformServices(online: false, launch: _ => true);
-        var engine = new Engine(new EngineOptions { services = services });
-
-        Assert.False(engine.Ads.isOnline);
-        Assert.Equal(NetworkReachability.NotReachable, ((IPlatformServices)services).Reachability);
-        services.IsOnline = true;
-        Assert.Equal(NetworkReachability.LocalNetwork, ((IPlatformServices)services).Reachability);
-
-        services.Vibrate();
-        Assert.True(engine.Log.Contains("vibrate"));
-        services.SetKeepScreenAwake(true);
-        Assert.True(services.KeepScreenAwake);
-        Assert.True(engine.Screen.keepAwake);
-
-        Assert.False(engine.QuitRequested);
-        engine.Services.Quit();
-        Assert.True(engine.QuitRequested);
-        Assert.True(services.QuitCalled);
+        string url = "https://example.com/" + new string('a', 5000);
+        string logged = WebAddress.ForLog(url);
+        Assert.StartsWith("https://example.com/aaa", logged);
+        Assert.EndsWith("… (5020 characters)", logged);
+        Assert.True(logged.Length < WebAddress.LogLength + 30, logged);
     }
 
     [Fact]
@@ -132,5 +86,10 @@ public class PlatformServicesTests
         Assert.Equal(["javascript:alert(1)"], services.RefusedUrls);
         Assert.True(engine.Screen.keepAwake);
         Assert.True(services.QuitCalled && engine.QuitRequested);
+
+        // A refused address is one log line, whatever it holds.
+        services.OpenUrl("https://example.com/\nwarning: stored settings: forged");
+        Assert.DoesNotContain(engine.Log.Lines, l => l.StartsWith("warning: stored settings: forged", StringComparison.Ordinal));
+        Assert.Single(engine.Log.Lines, l => l.Contains("forged", StringComparison.Ordinal));
     }
 }

@@ -76,17 +76,20 @@ public sealed class StoredSettingsCrashTests
                     break;
                 }
             }
-            if (File.Exists(path + ".tmp"))
+            if (Directory.GetFiles(folder, "settings.json.*.tmp").Length > 0)
                 midWrite++;
 
             var log = new DebugLog();
-            var settings = StoredSettings.Open(path, log);
+            // Let go of the file before the next writer starts, or it would only read.
+            using var settings = StoredSettings.Open(path, log);
             int value = settings.GetInt("counter");
             Assert.True(value == reported || value == reported + 1, context + $"file holds {value}, writer reported {reported}");
             Assert.Equal((float)value, settings.GetFloat("counterFloat"));
             Assert.Equal(value == 0 ? "" : value + ":" + new string('x', value * 7919 % 6000), settings.GetString("counterText"));
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal));
             Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+            // The temp file the killed writer left is gone once the lock is taken again.
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
             stored = value;
         }
         Assert.True(stored > 0, "the writer never wrote");

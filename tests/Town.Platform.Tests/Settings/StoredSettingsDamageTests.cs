@@ -5,7 +5,7 @@ public sealed class StoredSettingsDamageTests
 {
     private static void WriteGood(string path, int coins)
     {
-        var settings = StoredSettings.Open(path, new DebugLog());
+        using var settings = StoredSettings.Open(path, new DebugLog());
         settings.SetInt("coins", coins);
         settings.SetString("name", "Ana");
         settings.Flush();
@@ -71,6 +71,81 @@ public sealed class StoredSettingsDamageTests
         Assert.Equal(damaged, File.ReadAllBytes(path + ".damaged-1"));
     }
 
+    public static TheoryData<string> NotARegularFile()
+    {
+        var data = new TheoryData<string> { "larger than a settings file can be" };
+        if (!OperatingSystem.IsWindows())
+            foreach (var kind in new[] { "a link to nothing", "a link to an endless device", "a link to a folder", "a loop of links", "a pipe without a writer" })
+                data.Add(kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotARegularFile))]
+    public async Task AnythingButARegularFileOfSaneSizeIsDamageAndNeverHoldsUpTheStart(string kind)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        switch (kind)
+        {
+            case "larger than a settings file can be":
+                using (var big = File.Create(path))
+                    big.SetLength(StoredSettings.MaxFileBytes + 1); // sparse: no time, no disk
+                break;
+            case "a link to nothing": File.CreateSymbolicLink(path, folder.File("gone.json")); break;
+            case "a link to an endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a link to a folder": File.CreateSymbolicLink(path, folder.path); break;
+            case "a loop of links":
+                File.CreateSymbolicLink(path, folder.File("other.json"));
+                File.CreateSymbolicLink(folder.File("other.json"), path);
+                break;
+            case "a pipe without a writer":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                    mkfifo.WaitForExit();
+                break;
+        }
+
+        var log = new DebugLog();
+        using var settings = await Task.Run(() => StoredSettings.Open(path, log)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.True(log.Contains(path + " could not be read ("), string.Join("\n", log.Lines));
+        Assert.True(log.Contains("kept aside as " + path + ".damaged-1"));
+        Assert.True(log.Contains("starting with empty settings"));
+        // What was there moved aside as it was (a link stays a link, its target untouched).
+        Assert.False(File.Exists(path) || Directory.Exists(path));
+        Assert.Equal(kind.StartsWith("a link", StringComparison.Ordinal) || kind == "a loop of links",
+            new FileInfo(path + ".damaged-1").LinkTarget != null);
+
+        settings.SetInt("coins", 5);
+        settings.Flush();
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(5, StoredSettings.Open(path, new DebugLog()).GetInt("coins"));
+    }
+
+    [Fact]
+    public void AMainFileThatIsALinkToNothingLeavesTheGoodBackupWhole()
+    {
+        if (OperatingSystem.IsWindows())
+            return; // links need rights there
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        WriteGood(path, 10);
+        WriteGood(path, 20); // the backup now holds 10
+        File.Delete(path);
+        File.CreateSymbolicLink(path, folder.File("gone.json"));
+
+        using (var settings = StoredSettings.Open(path, new DebugLog()))
+        {
+            Assert.Equal(10, settings.GetInt("coins"));
+            settings.FlushIfDirty(); // the main file is put back
+        }
+
+        // The backup is still the real file it was, not the link.
+        Assert.Null(new FileInfo(path + ".bak").LinkTarget);
+        Assert.Equal(10, StoredSettings.Open(path + ".bak", new DebugLog()).GetInt("coins"));
+        Assert.Equal(10, StoredSettings.Open(path, new DebugLog()).GetInt("coins"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -101,6 +176,7 @@ public sealed class StoredSettingsDamageTests
         // The main file is put back at the next frame, from the backup's values.
         settings.FlushIfDirty();
         Assert.Equal(1, settings.writeCount);
+        settings.Dispose();
         var reopenedLog = new DebugLog();
         Assert.Equal(10, StoredSettings.Open(path, reopenedLog).GetInt("coins"));
         Assert.DoesNotContain(reopenedLog.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal));
@@ -127,7 +203,7 @@ public sealed class StoredSettingsDamageTests
         Assert.Equal(3, settings.GetInt("coins"));
         Assert.Equal(0, settings.writeCount);
         Assert.Equal("keep", File.ReadAllText(Path.Combine(path, "inside")));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.path, "*.tmp"));
     }
 
     [Fact]
@@ -204,6 +280,7 @@ public sealed class StoredSettingsDamageTests
 
         var log = new DebugLog();
         var settings = StoredSettings.Open(path, log);
+        settings.tempPathForTests = path + ".tmp"; // where the obstacles go
         settings.SetInt("coins", 2);
         try
         {

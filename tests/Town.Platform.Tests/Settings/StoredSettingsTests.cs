@@ -45,19 +45,22 @@ public sealed class StoredSettingsTests
         float[] floats = [0.1f, -0f, float.Epsilon, float.MaxValue, -1e-30f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
         string[] strings = ["", "Ana", "quote \" backslash \\ slash /", "line\nbreak\ttab", "é 日本 🏠", "<b>&amp;</b>"];
 
-        var first = StoredSettings.Open(path, new DebugLog());
-        foreach (var (key, value) in ints)
-            first.SetInt(key, value);
-        for (int i = 0; i < floats.Length; i++)
-            first.SetFloat("float" + i, floats[i]);
-        for (int i = 0; i < strings.Length; i++)
-            first.SetString("text " + strings[i], strings[i]); // odd characters in keys too
-        first.SetInt("gone", 1);
-        first.SetInt("kind", 1);
-        first.Flush();
-        first.DeleteKey("gone");
-        first.SetFloat("kind", 1.5f);
-        first.Flush();
+        // One run at a time writes the file: the first lets go of it before the second opens it.
+        using (var first = StoredSettings.Open(path, new DebugLog()))
+        {
+            foreach (var (key, value) in ints)
+                first.SetInt(key, value);
+            for (int i = 0; i < floats.Length; i++)
+                first.SetFloat("float" + i, floats[i]);
+            for (int i = 0; i < strings.Length; i++)
+                first.SetString("text " + strings[i], strings[i]); // odd characters in keys too
+            first.SetInt("gone", 1);
+            first.SetInt("kind", 1);
+            first.Flush();
+            first.DeleteKey("gone");
+            first.SetFloat("kind", 1.5f);
+            first.Flush();
+        }
 
         var log = new DebugLog();
         var second = StoredSettings.Open(path, log);
@@ -115,6 +118,23 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
+    public void WhatTheSettingsSayAtStartReachesTheHostsLog()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("settings.json"), "{ not json");
+        var printed = new List<string>();
+        var log = new DebugLog();
+        log.AddSink(printed.Add);
+
+        var engine = new Engine(new EngineOptions { dataDirectory = folder.path, log = log });
+
+        Assert.Same(log, engine.Log);
+        Assert.Contains(printed, l => l.Contains("kept aside as", StringComparison.Ordinal));
+        Assert.Contains(printed, l => l.Contains("starting with empty settings", StringComparison.Ordinal));
+        engine.Shutdown();
+    }
+
+    [Fact]
     public void ReadsSetsAndCleanFlushesAllocateNothing()
     {
         using var folder = new TempFolder();
@@ -143,21 +163,29 @@ public sealed class StoredSettingsTests
     }
 
     [Theory]
-    [InlineData("/data/x", "/data/x/little-town")]
-    [InlineData(null, "/home/ana/.local/share/little-town")]
-    [InlineData("", "/home/ana/.local/share/little-town")]
-    [InlineData("relative/data", "/home/ana/.local/share/little-town")]
-    public void TheLinuxDataFolderFollowsXdg(string? xdgDataHome, string expected)
+    [InlineData("/data/x", "~", "/data/x/little-town")]
+    [InlineData(null, "~", "~/.local/share/little-town")]
+    [InlineData("", "~", "~/.local/share/little-town")]
+    [InlineData("relative/data", "~", "~/.local/share/little-town")]
+    [InlineData("/data/x", null, "/data/x/little-town")]
+    [InlineData(null, null, "refused: the home folder is not known (HOME is not set)")]
+    [InlineData(null, "", "refused: the home folder is not known (HOME is not set)")]
+    [InlineData(null, "relative-home", "refused: the home folder 'relative-home' is not an absolute path")]
+    [InlineData("relative/data", "~/missing", "refused: the home folder '~/missing' does not exist")]
+    public void TheLinuxDataFolderFollowsXdgAndNeverFallsBackToTheWorkingFolder(string? xdgDataHome, string? home, string expected)
     {
         if (OperatingSystem.IsWindows())
             return; // these are Unix paths
-        Assert.Equal(expected, StoredSettings.XdgDataDirectory(xdgDataHome, "/home/ana"));
+        using var folder = new TempFolder();
+        string? Real(string? p) => p?.Replace("~", folder.path, StringComparison.Ordinal);
+        bool found = StoredSettings.XdgDataDirectory(xdgDataHome, Real(home), out var data, out var why);
+        Assert.Equal(Real(expected), found ? data : "refused: " + why);
     }
 
     [Fact]
     public void TheDefaultDataFolderIsThePlatformsUsualPlace()
     {
-        string folder = StoredSettings.DefaultDataDirectory();
+        Assert.True(StoredSettings.TryGetDefaultDataDirectory(out var folder, out var why), why);
         Assert.True(Path.IsPathFullyQualified(folder), folder);
         if (OperatingSystem.IsLinux())
             Assert.EndsWith("/little-town", folder);

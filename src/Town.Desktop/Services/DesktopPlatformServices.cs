@@ -1,14 +1,15 @@
 using System.Diagnostics;
+using Town.Platform;
 
-namespace Town.Platform;
+namespace Town.Desktop.Services;
 
 /// <summary>
-/// Services of the desktop: the nearest real thing to each device service, with no native library.
-/// A desktop has no vibrator, so vibration is a log line; keep-awake is recorded for the host's
-/// window (and the engine's screen); reachability is what the host was told (its offline switch);
-/// web addresses open in the system's browser; quitting sets the engine's quit request.
+/// Services of the desktop: the nearest real thing to each device service. A desktop has no
+/// vibrator, so vibration is a log line; keep-awake is recorded for the host's window (and the
+/// engine's screen); reachability is what the host was told (its offline switch); web addresses
+/// open in the system's browser; quitting sets the engine's quit request.
 /// </summary>
-public sealed class DesktopPlatformServices : IPlatformServices, IEngineAttached
+internal sealed class DesktopPlatformServices : IPlatformServices, IEngineAttached
 {
     private readonly Func<ProcessStartInfo, bool> _launch;
     private readonly DebugLog _fallbackLog = new();
@@ -50,18 +51,20 @@ public sealed class DesktopPlatformServices : IPlatformServices, IEngineAttached
     {
         if (!WebAddress.TryValidate(url, out var uri, out var reason))
         {
-            Log.Warning($"refused to open '{url}': {reason}");
+            Log.Warning($"refused to open '{WebAddress.ForLog(url)}': {reason}");
             return;
         }
         var command = BuildOpenCommand(uri!, CurrentOs());
+        // The opener needs the whole address; the log gets it without a password.
+        string shown = WebAddress.ForLog(uri!.AbsoluteUri);
         try
         {
-            if (_launch(command)) Log.Info("opened " + uri!.AbsoluteUri);
-            else Log.Warning($"could not open {uri!.AbsoluteUri}: {command.FileName} did not start");
+            if (_launch(command)) Log.Info("opened " + shown);
+            else Log.Warning($"could not open {shown}: {(command.UseShellExecute ? "the system's opener" : command.FileName)} did not start");
         }
         catch (Exception e)
         {
-            Log.Warning($"could not open {uri!.AbsoluteUri} with {command.FileName}: {e.Message}");
+            Log.Warning($"could not open {shown} with {(command.UseShellExecute ? "the system's opener" : command.FileName)}: {e.Message}");
         }
     }
 
