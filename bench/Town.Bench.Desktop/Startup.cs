@@ -12,7 +12,7 @@ internal static class Startup
 {
     public static (List<double> warm, List<double> cold, List<double> raw) Measure(int runs, string? gameFolder)
     {
-        var game = Path.Combine(gameFolder ?? AppContext.BaseDirectory, "Town.Desktop.dll");
+        var game = Path.Combine(gameFolder ?? RunCommandBuild(), "Town.Desktop.dll");
         var self = Path.Combine(AppContext.BaseDirectory, "Town.Bench.Desktop.dll");
         var data = Path.Combine(Path.GetTempPath(), "town-bench-data");
         var warmCache = Path.Combine(Path.GetTempPath(), "town-bench-cache-" + Environment.ProcessId);
@@ -31,6 +31,20 @@ internal static class Startup
         }
         Directory.Delete(warmCache, recursive: true);
         return (warm, cold, raw);
+    }
+
+    /// <summary>
+    /// The build the README's run command makes (the release build, compiled ahead of time): the
+    /// copy next to this bench is an ordinary reference and would not show the start-up players get.
+    /// </summary>
+    private static string RunCommandBuild()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Town.Desktop", "bin", "Release", "net10.0");
+            if (File.Exists(Path.Combine(candidate, "Town.Desktop.dll"))) return candidate;
+        }
+        throw new InvalidOperationException("build the game first: dotnet build src/Town.Desktop -c Release (or pass --game DIR)");
     }
 
     private static double Run(string[] args, string? cache)
