@@ -109,7 +109,6 @@ internal sealed class DesktopGame : IDisposable
         // The art's lifetime follows the scenes; the loading scene names its target ahead.
         Engine.Scenes.SceneLoaded += _ => art.SceneLoaded(Engine, PixelsPerUnit());
         Engine.Art.ScenePrepareRequested += art.PrepareScene;
-        _audio = AudioOutput.Open(_log);
 
         TownGame.Start(Engine, _options.scene, clips => sounds.RegisterInto(clips, _log));
     }
@@ -169,6 +168,10 @@ internal sealed class DesktopGame : IDisposable
         if (Frame == 1)
         {
             _log.Info("first frame drawn");
+            // The sound device opens after the first picture: finding it (or finding there is
+            // none) takes tens of milliseconds, and the voices started so far join where the
+            // game has them.
+            _audio = AudioOutput.Open(_log);
             if (_script is { Events.Count: 0 })
             {
                 // Nothing to play: the run ends as a script does at its quit line.
