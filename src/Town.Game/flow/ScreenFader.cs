@@ -4,10 +4,11 @@ namespace Town.Game.Flow;
 
 /// <summary>
 /// The veil over the whole screen that every scene fades in from and out to. It starts opaque
-/// and, with the direction towards transparent, clears at <see cref="FadingSpeed"/> per second
-/// of scaled time; a scene-change routine turns it towards opaque. Drawn above the UI, so popups
-/// fade with the scene. One per scene that changes scenes; the veil dies with its scene and the
-/// next scene's fader starts opaque again.
+/// and, with the direction towards transparent, clears at <see cref="FadingSpeed"/> per second;
+/// a scene-change routine turns it towards opaque. It runs on real time, like the routine's wait
+/// after the fade, so a menu opened while a scene fades in (the clock stopped) is not left under
+/// a half-dark veil. Drawn above the UI, so popups fade with the scene. One per scene that
+/// changes scenes; the veil dies with its scene and the next scene's fader starts opaque again.
 /// </summary>
 public sealed class ScreenFader : Behaviour
 {
@@ -46,7 +47,7 @@ public sealed class ScreenFader : Behaviour
 
     protected override void OnFrame()
     {
-        a = Math.Clamp(a + FadingDirection * FadingSpeed * Clock.deltaTime, 0f, 1f);
+        a = Math.Clamp(a + FadingDirection * FadingSpeed * Clock.unscaledDeltaTime, 0f, 1f);
         if (_veil != null) _veil.alpha = a;
     }
 

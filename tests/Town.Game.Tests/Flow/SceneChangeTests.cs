@@ -9,7 +9,7 @@ namespace Town.Game.Tests.Flow;
 public class SceneChangeTests
 {
     [Fact]
-    public void Every_scene_fades_in_from_opaque_at_the_faders_speed_holding_while_the_clock_is_stopped()
+    public void Every_scene_fades_in_from_opaque_at_the_faders_speed_even_while_a_menu_stops_the_clock()
     {
         var game = new GameFixture(SceneNames.Selection);
         var fader = ScreenFader.instance!;
@@ -20,14 +20,11 @@ public class SceneChangeTests
         Assert.Equal(1f - 0.8f * (0.5f + 1f / 60f), fader.opacity, 0.02f);
         Assert.Equal(fader.opacity, veil.alpha);
 
-        game.engine.Clock.timeScale = 0f;
-        float held = fader.opacity;
-        game.host.StepSeconds(1f);
-        Assert.Equal(held, fader.opacity);
-
-        game.engine.Clock.timeScale = 1f;
+        game.TapButton("Pause");
+        Assert.Equal(0f, game.engine.Clock.timeScale);
         game.host.StepSeconds(1f);
         Assert.Equal(0f, fader.opacity);
+        game.TapButton("Close");
 
         fader.sceneLoaded(1);
         game.host.StepSeconds(0.625f);
