@@ -42,7 +42,7 @@ public sealed class JourneyWindowTests
         1290 screenshot map-again.png
         1300 press 1213 67
         1304 release
-        1330 press 588 390
+        1330 press 695 390
         1334 release
         1340 screenshot map-music-off.png
         1350 press 973 160

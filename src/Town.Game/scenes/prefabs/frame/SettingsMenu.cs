@@ -28,6 +28,8 @@ public static class SettingsMenu
 {
     public static readonly Vector2 PanelSize = new(1100f, 700f);
     private static readonly Vector2 CloseAnchor = new(500f, 300f);
+    /// <summary>The middle of the panel's cream body.</summary>
+    private const float BodyCentreY = -50f;
 
     public static SettingScript Build(SceneBuilder b, SettingsMenuSpec spec)
     {
@@ -56,16 +58,17 @@ public static class SettingsMenu
         switch (spec.style)
         {
             case SettingsStyle.Sprites:
-                menu.soundButton = Toggle(b, "Sound", p, menu.soundSprite[0]!, new(-260f, 40f), root, nameof(SettingScript.SoundButtonPressed));
-                menu.musicButton = Toggle(b, "Music", p, menu.musicSprite[0]!, new(0f, 40f), root, nameof(SettingScript.MusicButtonPressed));
-                menu.vibrateButton = Toggle(b, "Vibrate", p, menu.vibrateSprite[0]!, new(260f, 40f), root, nameof(SettingScript.VibrationButtonPressed));
+                float row = spec.home ? 40f : BodyCentreY;
+                menu.soundButton = Toggle(b, "Sound", p, menu.soundSprite[0]!, new(-260f, row), root, nameof(SettingScript.SoundButtonPressed));
+                menu.musicButton = Toggle(b, "Music", p, menu.musicSprite[0]!, new(0f, row), root, nameof(SettingScript.MusicButtonPressed));
+                menu.vibrateButton = Toggle(b, "Vibrate", p, menu.vibrateSprite[0]!, new(260f, row), root, nameof(SettingScript.VibrationButtonPressed));
                 if (spec.home) menu.homeButton = Ui.Button(b, "Home", p, "ui/button-home", Ui.Middle, new(0f, -180f), root, nameof(SettingScript.HomeButtonPressed), 0.8f).sceneObject;
                 break;
             case SettingsStyle.Bars:
-                Ui.Picture(b, "Sound Icon", p, "ui/icon-sound", Ui.Middle, new(-300f, 95f));
-                menu.soundButton = Bar(b, "Sound", p, new(-180f, 95f), root, nameof(SettingScript.SoundButtonPressed));
-                Ui.Picture(b, "Music Icon", p, "ui/icon-music", Ui.Middle, new(-300f, -45f));
-                menu.musicButton = Bar(b, "Music", p, new(-180f, -45f), root, nameof(SettingScript.MusicButtonPressed));
+                Ui.Picture(b, "Sound Icon", p, "ui/icon-sound", Ui.Middle, new(-130f, 95f));
+                menu.soundButton = Bar(b, "Sound", p, new(-20f, 95f), root, nameof(SettingScript.SoundButtonPressed));
+                Ui.Picture(b, "Music Icon", p, "ui/icon-music", Ui.Middle, new(-130f, -45f));
+                menu.musicButton = Bar(b, "Music", p, new(-20f, -45f), root, nameof(SettingScript.MusicButtonPressed));
                 BottomRow(b, p, menu, root, spec);
                 break;
             case SettingsStyle.Sliders:
