@@ -119,4 +119,28 @@ public class LoadingSceneTests
         game.host.RunUntil(() => game.scene == SceneNames.Office, 240);
         Assert.Equal(1f, game.engine.Clock.timeScale);
     }
+
+    [Fact]
+    public void Closing_the_game_while_the_bar_fills_keeps_every_setting_and_the_next_start_is_at_the_title()
+    {
+        var dir = Directory.CreateTempSubdirectory("little-town-close-");
+        try
+        {
+            var game = new GameFixture(dataDirectory: dir.FullName);
+            game.engine.Settings.SetInt(RateUsScript.IsWeRated, 1);
+            game.WaitForMenu();
+            game.TapButton("Play");
+            game.RunUntilScene(SceneNames.Loading, 200);
+            game.host.StepSeconds(1f);
+            game.engine.Shutdown(); // the window closes
+
+            var next = new GameFixture(dataDirectory: dir.FullName);
+            Assert.Equal(SceneNames.MainMenu, next.scene);
+            Assert.Equal(1, next.engine.Settings.GetInt(MainMenuScript.Analytics));
+            Assert.Equal(1, next.engine.Settings.GetInt(RateUsScript.IsWeRated));
+            Assert.Equal(1f, next.engine.Clock.timeScale);
+            Assert.Equal(0, next.engine.Log.ErrorCount);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 }

@@ -116,4 +116,45 @@ public class SceneChangeTests
         Assert.True(game.Button("Pause").interactable);
         Assert.Equal(1, game.Lines("no scene is built under number 5; the door stays shut"));
     }
+
+    [Fact]
+    public void The_maps_more_games_button_stays_greyed_and_a_press_that_gets_through_leaves_the_map_as_it_was()
+    {
+        var game = new GameFixture(SceneNames.Selection);
+        game.WaitForFadeIn();
+        Assert.False(game.Button("More Games").IsInteractable());
+        var door = game.Object("Family House Door");
+
+        MainScript.instance!.MoreGamesButtonPressed();
+        Assert.False(door.GetComponent<Collider>()!.enabled, "the map freezes as it would to leave");
+        Assert.Equal(1, GameManager.mainSceneToReturnTo);
+        game.host.StepSeconds(1f);
+
+        Assert.Equal(SceneNames.Selection, game.scene);
+        Assert.False(SceneChange.inProgress);
+        Assert.True(door.GetComponent<Collider>()!.enabled);
+        Assert.True(game.Button("Pause").interactable);
+        Assert.Equal(1, game.Lines("the more-games place (scene 6) is not built yet; the scene stays"));
+        game.TapWorld(door);
+        game.RunUntilScene(SceneNames.Loading, 120);
+    }
+
+    [Fact]
+    public void Once_its_place_is_built_more_games_leaves_the_map_for_it_once()
+    {
+        var host = new HeadlessHost();
+        TownGame.Start(host.Engine, SceneNames.MainMenu, Kit.TestSounds.Register);
+        host.Engine.Scenes.Register(SceneNames.Clinic, 6, b => b.Object("Clinic Floor"));
+        host.Load(SceneNames.Selection);
+        var more = host.Engine.FindAll<Button>().Single(b => b.name == "More Games");
+        Assert.True(more.interactable);
+
+        MainScript.instance!.MoreGamesButtonPressed();
+        MainScript.instance.MoreGamesButtonPressed();
+        host.RunUntil(() => host.Engine.Scenes.activeSceneName == SceneNames.Clinic, 400);
+        host.StepSeconds(2f);
+        Assert.Equal(1, host.Engine.Log.Lines.Count(l => l == $"scene '{SceneNames.Loading}' loaded"));
+        Assert.Equal(6, LoadingScene.targetSceneNumber);
+        Assert.False(GameManager.cameFromMainMenuScene);
+    }
 }
