@@ -60,12 +60,12 @@ if (Part("d"))
 }
 if (Part("e"))
 {
-    // With --game, the changes run on that build's own assemblies (the release build's are precompiled).
-    var folder = SceneChangeTiming.Folder(gameFolder);
+    // The changes run on the assemblies of the build timed (by default the run command's, precompiled).
+    var folder = SceneChangeTiming.Folder(gameFolder ?? Startup.RunCommandBuild());
     var cache = Path.Combine(Path.GetTempPath(), "town-bench-change-" + Environment.ProcessId);
     foreach (var label in new[] { "cold cache", "warm cache" })
     {
-        Console.WriteLine($"(e) scene changes, {label}{(gameFolder != null ? ", on " + gameFolder : "")}:");
+        Console.WriteLine($"(e) scene changes, {label}:");
         var change = new ProcessStartInfo("dotnet") { UseShellExecute = false };
         change.ArgumentList.Add(Path.Combine(folder, "Town.Bench.Desktop.dll"));
         change.ArgumentList.Add("--scene-change");
@@ -74,7 +74,7 @@ if (Part("e"))
         p.WaitForExit();
     }
     Directory.Delete(cache, recursive: true);
-    if (folder != AppContext.BaseDirectory) Directory.Delete(folder, recursive: true);
+    Directory.Delete(folder, recursive: true);
 }
 if (!Part("a") && !Part("c")) return 0;
 // This process's own game keeps its raster cache apart from the player's.

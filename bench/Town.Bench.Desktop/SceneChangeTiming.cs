@@ -15,13 +15,9 @@ internal static class SceneChangeTiming
 {
     public const int Trips = 6;
 
-    /// <summary>
-    /// Where to run: this benchmark's own folder, or a copy of <paramref name="gameFolder"/> with
-    /// this benchmark put beside the game's assemblies.
-    /// </summary>
-    public static string Folder(string? gameFolder)
+    /// <summary>Where to run: a copy of <paramref name="gameFolder"/> with this benchmark put beside the game's assemblies.</summary>
+    public static string Folder(string gameFolder)
     {
-        if (gameFolder == null) return AppContext.BaseDirectory;
         var copy = Path.Combine(Path.GetTempPath(), "town-bench-game-" + Environment.ProcessId);
         foreach (var dir in Directory.EnumerateDirectories(gameFolder, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(copy, Path.GetRelativePath(gameFolder, dir)));
@@ -36,7 +32,7 @@ internal static class SceneChangeTiming
     public static int Run()
     {
         var options = DesktopOptions.Parse(new[] { "--seed", "1", "--frames", "1000000", "--data-dir", Path.Combine(Path.GetTempPath(), "town-bench-data") });
-        using var game = new DesktopGame(options, null);
+        using var game = new DesktopGame(options, null, DataFolder.Prepare(options.dataDir));
         game.Open();
         for (int i = 0; i < 120; i++) game.RunFrame();
 
