@@ -29,11 +29,7 @@ public static class LoadingRoad
 
     public static void Build(SceneBuilder b)
     {
-        var camera = b.Object("Main Camera", null, 0f, 0f, -10f);
-        camera.tag = Tags.MainCamera;
-        var view = camera.AddComponent<Town.Platform.Camera>();
-        view.orthographicSize = CameraSize;
-        view.backgroundColor = Ui.Plum;
+        MainCamera.Build(b, CameraSize);
 
         Picture.Build(b, "Road", "menu/loading-background", 0f, 0f, SortingLayer.Default, -100);
         Bus(b);

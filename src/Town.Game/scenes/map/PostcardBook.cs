@@ -28,11 +28,7 @@ internal static class PostcardBook
         popup.openSound = b.engine.Audio.Clips.Get(Sounds.pageTurn);
         popup.closeSound = b.engine.Audio.Clips.Get(Sounds.popupClose);
 
-        var shown = Ui.Group(b, "Book", root.transform, Ui.Middle);
-        UiRect.Of(shown).Stretch();
-        Ui.Backdrop(b, "Backdrop", shown.transform);
-        var book = Ui.Picture(b, "Album", shown.transform, "map/postcard-book", Ui.Middle, Vector2.Zero);
-        book.raycastTarget = true;
+        var (shown, book) = Ui.Popup(b, "Book", root.transform, "Album", "map/postcard-book");
         var album = book.transform;
 
         var pages = root.AddComponent<ChangeLeveUI>();
@@ -51,7 +47,6 @@ internal static class PostcardBook
         Ui.Button(b, "Close", album, "ui/button-close", Ui.Middle, new(570f, 380f), root, nameof(PopUpPanel.Hide));
 
         popup.panel = shown;
-        shown.SetActive(false);
         return popup;
     }
 }

@@ -16,11 +16,7 @@ public static class MainMenuScene
 
     public static void Build(SceneBuilder b)
     {
-        var camera = b.Object("Main Camera", null, 0f, 0f, -10f);
-        camera.tag = Tags.MainCamera;
-        var view = camera.AddComponent<Town.Platform.Camera>();
-        view.orthographicSize = MenuTown.CameraSize;
-        view.backgroundColor = Ui.Plum;
+        MainCamera.Build(b, MenuTown.CameraSize);
 
         var rider = MenuTown.Build(b);
         var services = SceneServices.Build(b);

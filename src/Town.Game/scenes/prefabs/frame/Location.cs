@@ -89,11 +89,7 @@ public sealed class Location
         background = backgroundSprite.sceneObject;
         background.AddComponent<LocationBackground>();
 
-        camera = b.Object("Main Camera", null, spec.cameraX, 0f, -10f);
-        camera.tag = Tags.MainCamera;
-        var view = camera.AddComponent<Town.Platform.Camera>();
-        view.orthographicSize = 5f;
-        view.backgroundColor = Color.FromHex("#3b2f4a");
+        camera = MainCamera.Build(b, 5f, spec.cameraX).sceneObject;
         main = camera.AddComponent<MainScript>();
         main.bgTransform = background.transform;
         main.SceneNumber = engine.Scenes.NumberOf(b.scene.name);

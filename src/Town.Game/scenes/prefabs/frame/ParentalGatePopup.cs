@@ -21,11 +21,7 @@ public static class ParentalGatePopup
         gate.passedSound = b.engine.Audio.Clips.Get(Sounds.sparkle);
         gate.failedSound = b.engine.Audio.Clips.Get(Sounds.boing);
 
-        var popup = Ui.Group(b, "Gate", root.transform, Ui.Middle);
-        UiRect.Of(popup).Stretch();
-        Ui.Backdrop(b, "Backdrop", popup.transform, 0.6f);
-        var panel = Ui.Picture(b, "Gate Panel", popup.transform, "ui/gate-panel", Ui.Middle, Vector2.Zero);
-        panel.raycastTarget = true;
+        var (popup, panel) = Ui.Popup(b, "Gate", root.transform, "Gate Panel", "ui/gate-panel", dim: 0.6f);
         var p = panel.transform;
         gate.question = Ui.Label(b, "Question", p, "", new(20f, 271f), new(780f, 110f), 76f, Color.white);
         Ui.Label(b, "Note", p, "For grown-ups: pick the answer", new(0f, 95f), new(920f, 100f), 44f);
@@ -36,7 +32,6 @@ public static class ParentalGatePopup
         }
         Ui.Button(b, "Close", p, "ui/button-close", Ui.Middle, new(500f, 300f), root, nameof(ParentalGate.Close));
         gate.panel = popup;
-        popup.SetActive(false);
         return gate;
     }
 }

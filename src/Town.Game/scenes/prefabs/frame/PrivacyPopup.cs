@@ -24,11 +24,7 @@ public static class PrivacyPopup
         popup.closeSound = b.engine.Audio.Clips.Get(Sounds.popupClose);
         popup.hideWhileOpen = hideWhileOpen;
 
-        var shown = Ui.Group(b, "Privacy", root.transform, Ui.Middle);
-        UiRect.Of(shown).Stretch();
-        Ui.Backdrop(b, "Backdrop", shown.transform);
-        var panel = Ui.Picture(b, "Privacy Panel", shown.transform, "ui/panel-large", Ui.Middle, Vector2.Zero);
-        panel.raycastTarget = true;
+        var (shown, panel) = Ui.Popup(b, "Privacy", root.transform, "Privacy Panel", "ui/panel-large");
         var p = panel.transform;
         Ui.Picture(b, "Shield", p, "ui/picture-privacy", Ui.Middle, new(-300f, -40f), 0.85f);
         var note = Ui.Label(b, "Note", p, Note, new(150f, 50f), new(600f, 220f), 38f);
@@ -37,7 +33,6 @@ public static class PrivacyPopup
         policy.onClick.AddListener(() => gate.AskToOpen(WebLinks.privacyPolicy));
         Ui.Button(b, "OK", p, "ui/button-yes", Ui.Middle, new(280f, -170f), root, nameof(PopUpPanel.Hide), 0.8f);
         popup.panel = shown;
-        shown.SetActive(false);
         return popup;
     }
 }

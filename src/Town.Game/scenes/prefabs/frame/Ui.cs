@@ -94,6 +94,21 @@ public static class Ui
         return button;
     }
 
+    /// <summary>
+    /// What a popup shows while it is open: a group over the whole screen with the dimming
+    /// backdrop and, at the middle, the panel (which takes the presses on it). The group starts hidden.
+    /// </summary>
+    public static (SceneObject shown, Image panel) Popup(SceneBuilder b, string name, Transform root, string panelName, string panelArt, float dim = 0.5f)
+    {
+        var shown = Group(b, name, root, Middle);
+        UiRect.Of(shown).Stretch();
+        Backdrop(b, "Backdrop", shown.transform, dim);
+        var panel = Picture(b, panelName, shown.transform, panelArt, Middle, Vector2.Zero);
+        panel.raycastTarget = true;
+        shown.SetActive(false);
+        return (shown, panel);
+    }
+
     /// <summary>The dimming veil behind a popup, over the whole screen: it takes every press meant for what lies behind.</summary>
     public static Image Backdrop(SceneBuilder b, string name, Transform parent, float alpha = 0.5f)
     {
