@@ -37,6 +37,22 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_splash_opens_over_the_title_then_closes_itself_and_is_gone()
+    {
+        var game = new GameFixture();
+        var splash = SplashController.instance!;
+        var animator = splash.GetComponent<Animator>()!;
+        Assert.Equal(splash.openingAnimation!.name, animator.currentStateName);
+        Assert.True(game.engine.Ui.GraphicAt(game.ScreenPointOf(game.Button("Play").sceneObject)) is { } hit && hit.transform.IsChildOf(splash.transform),
+            "the splash takes the presses while it is up");
+
+        game.host.StepSeconds(0.75f);
+        Assert.Equal(splash.closingAnimation!.name, animator.currentStateName);
+        game.host.StepSeconds(0.5f);
+        Assert.False(splash.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void Play_stills_the_menu_sends_the_rider_off_and_leaves_for_the_map()
     {
         var game = new GameFixture();
