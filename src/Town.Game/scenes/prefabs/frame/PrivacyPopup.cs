@@ -12,7 +12,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// </summary>
 public static class PrivacyPopup
 {
-    public const string Note = "Little Town collects no personal\ndata from children. Grown-ups\ncan read the privacy policy online.";
+    public const string Note = "Little Town collects no\npersonal data from children.\nGrown-ups can read the\nprivacy policy online.";
 
     /// <param name="hideWhileOpen">Hidden while the popup is open (the exit popup and the menu's buttons).</param>
     public static PopUpPanel Build(SceneBuilder b, ParentalGate gate, params SceneObject[] hideWhileOpen)
@@ -27,7 +27,7 @@ public static class PrivacyPopup
         var (shown, panel) = Ui.Popup(b, "Privacy", root.transform, "Privacy Panel", "ui/panel-large");
         var p = panel.transform;
         Ui.Picture(b, "Shield", p, "ui/picture-privacy", Ui.Middle, new(-300f, -40f), 0.85f);
-        var note = Ui.Label(b, "Note", p, Note, new(150f, 50f), new(600f, 220f), 38f);
+        var note = Ui.Label(b, "Note", p, Note, new(150f, 60f), new(600f, 240f), 40f);
         note.alignment = TextAlign.Left;
         var policy = Ui.Button(b, "Policy", p, "ui/button-privacy", Ui.Middle, new(60f, -170f), null, null, 0.8f);
         policy.onClick.AddListener(() => gate.AskToOpen(WebLinks.privacyPolicy));
