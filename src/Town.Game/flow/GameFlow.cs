@@ -33,6 +33,8 @@ public sealed class GameFlow : IGameFlow
             if (EnableDisableItems.instance is { IsDestroyed: false } items) items.EnableInteractiveItems();
             return;
         }
+        // A second press that got through before the freeze finds the fade under way: one load.
+        if (ScreenFader.instance is { IsDestroyed: false, direction: 1 }) return;
         Behaviour? runner = ScreenFader.instance is { IsDestroyed: false } fader ? fader
             : MainScript.instance is { IsDestroyed: false } main ? main : null;
         if (runner != null) runner.StartRoutine(SceneChange.FadeThenLoad(MoreGamesScene));
