@@ -13,12 +13,14 @@ using Town.Platform;
 // (b) process start to the first drawn frame of the first scene, on a warm and a cold raster cache,
 //     against a raw raylib window that opens and draws one frame;
 // (c) frame time median and 99th percentile over 600 frames of the demo scene;
-// (d) every registered scene visited twice: frame times after each first frame, and peak memory.
+// (d) every registered scene visited twice: frame times after each first frame, and peak memory;
+// (e) scene changes through the loading scene: the work they add to the frames that load and first draw a scene.
 // Options: N... sprite counts for (a); --game DIR times that build's start-up in (b);
-// --only a|b|c|d runs one part.
+// --only a|b|c|d|e runs one part.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 if (args.Contains("--raw-window")) return RawWindow.Run();
 if (args.Contains("--visit")) return SceneVisit.Run();
+if (args.Contains("--scene-change")) return SceneChangeTiming.Run();
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     Console.WriteLine("no display: run the window benchmarks under xvfb-run");
@@ -55,6 +57,24 @@ if (Part("d"))
         p.WaitForExit();
     }
     Directory.Delete(cache, recursive: true);
+}
+if (Part("e"))
+{
+    // The changes run on the assemblies of the build timed (by default the run command's, precompiled).
+    var folder = SceneChangeTiming.Folder(gameFolder ?? Startup.RunCommandBuild());
+    var cache = Path.Combine(Path.GetTempPath(), "town-bench-change-" + Environment.ProcessId);
+    foreach (var label in new[] { "cold cache", "warm cache" })
+    {
+        Console.WriteLine($"(e) scene changes, {label}:");
+        var change = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        change.ArgumentList.Add(Path.Combine(folder, "Town.Bench.Desktop.dll"));
+        change.ArgumentList.Add("--scene-change");
+        change.Environment["XDG_CACHE_HOME"] = cache;
+        using var p = Process.Start(change)!;
+        p.WaitForExit();
+    }
+    Directory.Delete(cache, recursive: true);
+    Directory.Delete(folder, recursive: true);
 }
 if (!Part("a") && !Part("c")) return 0;
 // This process's own game keeps its raster cache apart from the player's.

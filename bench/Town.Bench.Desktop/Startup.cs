@@ -37,7 +37,7 @@ internal static class Startup
     /// The build the README's run command makes (the release build, compiled ahead of time): the
     /// copy next to this bench is an ordinary reference and would not show the start-up players get.
     /// </summary>
-    private static string RunCommandBuild()
+    internal static string RunCommandBuild()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

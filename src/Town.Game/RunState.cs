@@ -27,6 +27,13 @@ public static class RunState
         (typeof(SoundManager), SoundManager.ResetForNewRun),
         (typeof(AudioSwitches), AudioSwitches.ResetForNewRun),
         (typeof(GameManager), GameManager.ResetForNewRun),
+        (typeof(ScreenFader), ScreenFader.ResetForNewRun),
+        (typeof(LoadingScene), LoadingScene.ResetForNewRun),
+        (typeof(SplashController), SplashController.ResetForNewRun),
+        (typeof(MainMenuScript), MainMenuScript.ResetForNewRun),
+        (typeof(SettingScript), SettingScript.ResetForNewRun),
+        (typeof(RateUsScript), RateUsScript.ResetForNewRun),
+        (typeof(AdManager), AdManager.ResetForNewRun),
     };
 
     /// <summary>Every class of the game that holds class-wide state.</summary>

@@ -5,8 +5,9 @@ namespace Town.Desktop.Diagnostics;
 
 /// <summary>
 /// Writes the state of the game as JSON: the scene, the frame, every scene object (kept ones
-/// first) with its path, active flags, world placement and what it draws, and the stored
-/// settings. Reading only.
+/// first) with its path, active flags, world placement, the type names of its components, what
+/// it draws, the text it shows and what its first audio source plays, and the stored settings.
+/// Reading only.
 /// </summary>
 internal static class StateDump
 {
@@ -52,6 +53,10 @@ internal static class StateDump
         Vector(w, "position", t.position);
         Vector(w, "scale", t.lossyScale);
         Vector(w, "rotation", t.eulerAngles);
+        w.WriteStartArray("components");
+        foreach (var c in o.Components)
+            if (!c.IsDestroyed) w.WriteStringValue(c.GetType().Name);
+        w.WriteEndArray();
         var renderer = o.GetComponent<Renderer>();
         if (renderer != null)
         {
@@ -71,6 +76,16 @@ internal static class StateDump
             else w.WriteNull("sprite");
         }
         if (o.GetComponent<Text>() is { } text) w.WriteString("text", text.text);
+        if (o.GetComponent<AudioSource>() is { } source)
+        {
+            w.WriteStartObject("audio");
+            if (source.clip != null) w.WriteString("clip", source.clip.name);
+            else w.WriteNull("clip");
+            w.WriteBoolean("playing", source.isPlaying);
+            w.WriteBoolean("mute", source.mute);
+            w.WriteNumber("volume", Round(source.volume));
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 

@@ -1,10 +1,14 @@
 using Town.Game.Core;
+using Town.Platform;
 
 namespace Town.Game.Flow;
 
 /// <summary>The game's flow as the touch core calls it: the more-games button's way out of a scene.</summary>
 public sealed class GameFlow : IGameFlow
 {
+    /// <summary>The scene the more-games button leads to.</summary>
+    public const int MoreGamesScene = 6;
+
     public static readonly GameFlow instance = new();
 
     private GameFlow() { }
@@ -14,12 +18,26 @@ public sealed class GameFlow : IGameFlow
         if (GameManager.instance is { IsDestroyed: false } manager) manager.ShowAdsOnScene();
         GameManager.cameFromMainMenuScene = false;
         GameManager.mainSceneToReturnTo = returnSceneNumber;
+        if (SceneChange.CanLoad(MoreGamesScene)) SceneChange.Begin("MainScript");
     }
 
     /// <summary>
-    /// The fade-out and the loading scene belong to scene navigation, which is not part of the game
-    /// yet: the step is reported and the scene stays.
+    /// After the wait: fades out and leaves through the loading scene. While the more-games place
+    /// is not built the scene stays, and its items are released again.
     /// </summary>
-    public void LeaveForMoreGames() =>
-        Game.Log("MainScript: cannot leave for the more-games screen: the screen fader and the loading scene are not available");
+    public void LeaveForMoreGames()
+    {
+        if (!SceneChange.CanLoad(MoreGamesScene))
+        {
+            Game.Log($"MainScript: the more-games place (scene {MoreGamesScene}) is not built yet; the scene stays");
+            if (EnableDisableItems.instance is { IsDestroyed: false } items) items.EnableInteractiveItems();
+            return;
+        }
+        // A second press that got through before the freeze finds the fade under way: one load.
+        if (ScreenFader.instance is { IsDestroyed: false, direction: 1 }) return;
+        Behaviour? runner = ScreenFader.instance is { IsDestroyed: false } fader ? fader
+            : MainScript.instance is { IsDestroyed: false } main ? main : null;
+        if (runner != null) runner.StartRoutine(SceneChange.FadeThenLoad(MoreGamesScene));
+        else LoadingScene.LoadScene(MoreGamesScene);
+    }
 }

@@ -1,6 +1,9 @@
 using Town.Game.Flow;
 using Town.Game.Scenes.Demo;
 using Town.Game.Scenes.House;
+using Town.Game.Scenes.Loading;
+using Town.Game.Scenes.Map;
+using Town.Game.Scenes.Menu;
 using Town.Platform;
 
 namespace Town.Game.Scenes;
@@ -16,7 +19,10 @@ public static class SceneTable
 {
     public static readonly IReadOnlyList<SceneEntry> all = new SceneEntry[]
     {
+        new(0, SceneNames.MainMenu, MainMenuScene.Build),
+        new(1, SceneNames.Selection, SelectionScene.Build),
         new(4, SceneNames.House, HouseScene.Build),
+        new(null, SceneNames.Loading, LoadingRoad.Build),
         new(null, SceneNames.Demo, DemoScene.Build),
     };
 

@@ -34,6 +34,13 @@ public sealed class StateDumpTests
         Assert.True(objects.ContainsKey("Sign/Sign Window"), "children are listed by their path");
         Assert.False(objects["Ball"].GetProperty("active").GetBoolean());
         Assert.Equal("LineRenderer", objects["Kite String"].GetProperty("renderer").GetString());
+        var button = objects["Canvas/Button"].GetProperty("components").EnumerateArray().Select(c => c.GetString()).ToList();
+        Assert.Contains("Button", button);
+        Assert.Contains("DemoButton", button);
+        Assert.Equal("Tap me!", objects["Canvas/Button/Label"].GetProperty("text").GetString());
+        var music = objects["BGMusic"].GetProperty("audio");
+        Assert.False(music.GetProperty("mute").GetBoolean());
+        Assert.Equal(0.4f, music.GetProperty("volume").GetSingle(), 3);
 
         var settings = root.GetProperty("settings");
         Assert.Equal(12, settings.GetProperty("Coins").GetInt32());

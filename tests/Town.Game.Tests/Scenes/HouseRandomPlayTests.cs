@@ -21,6 +21,7 @@ public class HouseRandomPlayTests
     {
         var house = new HouseFixture(seed);
         var host = house.host;
+        PlayInside.Keep(house.engine);
         var items = house.Items();
         var starts = items.ToDictionary(i => i, i => (position: i.transform.position, parent: i.transform.parent));
         var dragStarts = new Dictionary<Interactable, Vector3>();

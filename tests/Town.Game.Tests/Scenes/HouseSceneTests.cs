@@ -46,7 +46,9 @@ public class HouseSceneTests
         Assert.NotNull(sound.buttonSource);
         Assert.True(sound.loopSource!.loop);
         Assert.Equal("click", sound.buttonClick?.name);
-        var music = _house.Object("LocationMusic").GetComponent<AudioSource>()!;
+        // Started without the menu, the house makes the kept music object itself and plays its piece there.
+        var music = _house.Object("BGMusic").GetComponent<AudioSource>()!;
+        Assert.Same(MainMenuScript.bgMusic, music.sceneObject);
         Assert.Equal("music-house", music.clip?.name);
         Assert.True(music.loop && music.isPlaying);
     }

@@ -23,6 +23,7 @@ public class HouseSoakTests
         var house = new HouseFixture(seed: 3);
         var host = house.host;
         var engine = house.engine;
+        PlayInside.Keep(engine);
         var items = house.Items();
         var starts = ItemPlaces.Starts(items);
         var dragStarts = new Dictionary<Interactable, Vector3>();
@@ -83,9 +84,11 @@ public class HouseSoakTests
                     host.Step();
                     frames++;
                     break;
-                case 5: // the back key
+                case 5: // the back key opens the pause menu, and again closes it
                     host.PressBackKey();
-                    frames++;
+                    host.Step(random.Next(0, 4));
+                    host.PressBackKey();
+                    frames += 5;
                     break;
                 default: // an ordinary drag
                     var to = OnScreen();

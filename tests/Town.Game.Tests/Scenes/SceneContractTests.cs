@@ -95,6 +95,7 @@ public class SceneContractTests
     {
         var host = Start(scene, seed: 5);
         var engine = host.Engine;
+        PlayInside.Keep(engine);
         var camera = engine.MainCamera!;
         var items = engine.FindAll<Interactable>();
         var starts = ItemPlaces.Starts(items);

@@ -25,6 +25,9 @@ public static class HouseScene
     {
         music = Sounds.musicHouse,
         held = new HeldScaling(HeldMinScaling, HeldMaxScaling, HeldBottomYLimit, HeldTopYLimit),
+        settings = SettingsStyle.Sliders,
+        // At the living room's far end, past the floor lamp: the way out of the house.
+        mapSign = new(14.75f, LampFoot.Y),
     };
 
     public static void Build(SceneBuilder b) => Location.Build(b, Frame, house =>

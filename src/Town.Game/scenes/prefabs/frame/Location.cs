@@ -1,3 +1,4 @@
+using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
 using Town.Game.Core;
@@ -12,7 +13,9 @@ namespace Town.Game.Scenes.Prefabs;
 /// "MainCamera", size 5, at z −10) carrying the touch dispatcher, the item mover, the depth
 /// sorter and the pan controller, in that order so that a press picks an item up before the pan
 /// controller looks at it; the sound manager on "SoundManager" with its three sources; the game
-/// state; the items switch; and the location's own music.
+/// state; the items switch; the screen fader; the location's piece of music, which the kept
+/// "BGMusic" object plays; the HUD with the pause and exit buttons; the pause and settings menu,
+/// the exit popup and the back key; and the sign back to the map on the floor.
 /// <para>
 /// <see cref="Build"/> runs the scene's own contents inside the frame and then registers what
 /// they made by its type: every item with the depth pass and as a draggable item (characters as
@@ -38,7 +41,15 @@ public sealed class Location
     public SoundManager sound = null!;
     public GameManager game = null!;
     public EnableDisableItems items = null!;
-    public AudioSource? music;
+    public ScreenFader fader = null!;
+    /// <summary>The location's piece of music, handed to the kept music object.</summary>
+    public SceneMusic music = null!;
+    public SettingScript settings = null!;
+    public ExitPopUp exit = null!;
+    public Button pauseButton = null!;
+    public Button exitButton = null!;
+    /// <summary>The sign back to the map, or none (the map itself).</summary>
+    public GoToNewSceneScript? mapSign;
     /// <summary>
     /// The location's own screen-space buttons and signs (the frame's and the scene's): its
     /// buttons are frozen with the items. Popups and menus bring canvases of their own, whose
@@ -78,11 +89,7 @@ public sealed class Location
         background = backgroundSprite.sceneObject;
         background.AddComponent<LocationBackground>();
 
-        camera = b.Object("Main Camera", null, spec.cameraX, 0f, -10f);
-        camera.tag = Tags.MainCamera;
-        var view = camera.AddComponent<Town.Platform.Camera>();
-        view.orthographicSize = 5f;
-        view.backgroundColor = Color.FromHex("#3b2f4a");
+        camera = MainCamera.Build(b, 5f, spec.cameraX).sceneObject;
         main = camera.AddComponent<MainScript>();
         main.bgTransform = background.transform;
         main.SceneNumber = engine.Scenes.NumberOf(b.scene.name);
@@ -97,30 +104,42 @@ public sealed class Location
         sorter = camera.AddComponent<SortOrderManager>();
         if (spec.panning) pan = camera.AddComponent<CameraController>();
 
-        var soundObject = b.Object("SoundManager");
-        sound = soundObject.AddComponent<SoundManager>();
-        sound.effectSource = Source(soundObject, loop: false);
-        sound.buttonSource = Source(soundObject, loop: false);
-        sound.loopSource = Source(soundObject, loop: true);
-        sound.buttonClick = Clip(Sounds.click);
+        var services = SceneServices.Build(b);
+        sound = services.sound;
+        game = services.game;
+        items = services.items;
+        fader = services.fader;
 
-        game = b.Object("GameManager").AddComponent<GameManager>();
-        items = b.Object("EnableDisableItems").AddComponent<EnableDisableItems>();
-
-        hud = b.Object("HUD").AddComponent<Canvas>();
-        hud.sortingLayerName = SortingLayer.UI_Layer;
-
-        // The location's own music; the settings menu's switches reach it through its tag.
+        // The location's piece; the kept music object plays it, so it never plays twice.
         var audio = b.Object("LocationMusic");
         audio.tag = Tags.BackgroundMusic;
-        if (spec.music != null)
+        music = audio.AddComponent<SceneMusic>();
+        music.music = spec.music != null ? Clip(spec.music) : null;
+
+        hud = Ui.Canvas(b, "HUD", UiOrder.Hud);
+        settings = SettingsMenu.Build(b, new SettingsMenuSpec(spec.settings));
+        exit = ExitPrompt.Build(b);
+        var corner = new Vector2(HudMargin, -HudMargin);
+        pauseButton = Ui.Button(b, "Pause", hud.transform, "ui/button-pause", Ui.TopRight, new(-corner.X, corner.Y),
+            settings.sceneObject, nameof(SettingScript.SettingButtonPressed), HudScale);
+        exitButton = Ui.Button(b, "Exit", hud.transform, "ui/button-exit", Ui.TopLeft, corner,
+            exit.sceneObject, nameof(ExitPopUp.ExitBtn), HudScale);
+        exit.ExitButton = exitButton.sceneObject;
+        exit.arrayOfButtonsToHide = new SceneObject?[] { pauseButton.sceneObject };
+        settings.exitPopUp = exit.sceneObject;
+        b.Object("BackKey").AddComponent<BackKeyHandler>().pauseMenu = settings;
+
+        if (spec.signBackToMap)
         {
-            music = Source(audio, loop: true);
-            music.clip = Clip(spec.music);
-            music.volume = 1f; // the sound bank sets music well under the effects itself
+            var bgHeight = backgroundSprite.sprite?.height ?? 10.24f;
+            var foot = spec.mapSign ?? new Vector2(spec.cameraX - 5.5f, -bgHeight / 2f + 0.8f);
+            mapSign = MapSign.Build(b, foot);
         }
-        audio.AddComponent<MinigameAudioScript>().backgroundMusic = music;
     }
+
+    /// <summary>The HUD's buttons: their pivots this far in from the screen's corners, at this scale.</summary>
+    public const float HudMargin = 100f;
+    public const float HudScale = 0.75f;
 
     /// <summary>Every item, character, locker and tap-activated object of the scene, and every button of its HUD, by its type, joins its lists.</summary>
     private void RegisterContents()
@@ -149,11 +168,4 @@ public sealed class Location
         }
     }
 
-    private static AudioSource Source(SceneObject on, bool loop)
-    {
-        var source = on.AddComponent<AudioSource>();
-        source.playOnStart = false;
-        source.loop = loop;
-        return source;
-    }
 }

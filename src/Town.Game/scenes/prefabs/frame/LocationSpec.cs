@@ -1,3 +1,4 @@
+using System.Numerics;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Prefabs;
@@ -17,6 +18,14 @@ public sealed record LocationSpec(string backgroundArt)
     public HeldScaling? held { get; init; }
     /// <summary>The pan controller on the main camera (scenes with another camera component leave it off).</summary>
     public bool panning { get; init; } = true;
+    /// <summary>The look of the scene's pause and settings menu.</summary>
+    public SettingsStyle settings { get; init; } = SettingsStyle.Sprites;
+    /// <summary>
+    /// Where the sign back to the map stands (its foot). None puts it on the floor line at the
+    /// left of the view the scene opens on; the map itself has none (<see cref="signBackToMap"/>).
+    /// </summary>
+    public Vector2? mapSign { get; init; }
+    public bool signBackToMap { get; init; } = true;
 }
 
 /// <summary>The item mover's height scaling of held items: <paramref name="min"/> at y = 0 and above, <paramref name="max"/> at <paramref name="bottomY"/> and below.</summary>

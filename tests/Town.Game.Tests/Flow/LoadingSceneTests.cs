@@ -1,0 +1,146 @@
+using Town.Game.Flow;
+using Town.Platform;
+
+namespace Town.Game.Tests.Flow;
+
+/// <summary>The loading scene between two scenes: the bar, the target loaded once, the interstitial at the half.</summary>
+public class LoadingSceneTests
+{
+    private const int Office = 3;
+
+    /// <summary>The game at its main menu, with a stand-in office under its number.</summary>
+    private static GameFixture Game(bool online = true)
+    {
+        var game = new GameFixture(online: online);
+        game.engine.Scenes.Register(SceneNames.Office, Office, b => b.Object("Office Floor"));
+        return game;
+    }
+
+    private static LoadingScene Enter(GameFixture game, int target)
+    {
+        LoadingScene.LoadScene(target);
+        game.host.Step(2); // the load at the end of one frame, the scene's start in the next
+        Assert.Equal(SceneNames.Loading, game.scene);
+        return game.Get<LoadingScene>();
+    }
+
+    [Fact]
+    public void The_bar_fills_in_about_three_seconds_counting_the_percent_and_then_opens_the_target_once()
+    {
+        var game = Game();
+        var loading = Enter(game, Office);
+        var percent = game.Object("Percent").GetComponent<Text>()!;
+        Assert.Equal(SceneNames.Office, game.engine.Art.preparing);
+
+        game.host.StepSeconds(1.7f);
+        Assert.Equal(0.5f, loading.progress, 0.02f);
+        Assert.Equal("51%", percent.text);
+
+        game.host.RunUntil(() => game.scene == SceneNames.Office, 120);
+        Assert.InRange(game.engine.Clock.time, 3.2f, 3.5f);
+        game.host.StepSeconds(2f);
+        Assert.Equal(1, game.Lines($"scene '{SceneNames.Office}' loaded"));
+        Assert.Equal(1, game.Lines($"scene '{SceneNames.Loading}' loaded"));
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-1)]
+    [InlineData(2)] // in the table, but not built yet
+    public void A_number_with_no_scene_built_under_it_loads_nothing_and_says_so_once(int target)
+    {
+        var game = Game();
+        var loading = Enter(game, target);
+        game.host.StepSeconds(5f);
+
+        Assert.Equal(SceneNames.Loading, game.scene);
+        Assert.True(loading.isBarFilled);
+        Assert.Equal("100%", game.Object("Percent").GetComponent<Text>()!.text);
+        Assert.Equal(1, game.Lines($"no scene is built under number {target}; nothing is loaded"));
+        Assert.Equal(0, game.engine.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(false, false, new string[0])]
+    [InlineData(true, false, new[] { "interstitial" })]
+    [InlineData(false, true, new[] { "interstitial" })]
+    [InlineData(true, true, new[] { "interstitial", "interstitial" })]
+    public void At_the_half_each_due_interstitial_is_asked_for_once_and_its_flag_cleared(bool showAds, bool onHome, string[] expected)
+    {
+        var game = Game();
+        var ads = new NetworkAdManager(game.engine);
+        GameManager.showAds = showAds;
+        GameManager.showAdsOnHome = onHome;
+        Enter(game, Office);
+        Assert.Equal(showAds, game.engine.Find("Ads Caption") != null);
+        Assert.Equal(!showAds, game.engine.Find("Loading Caption") != null);
+
+        game.host.StepSeconds(1.6f);
+        Assert.Empty(ads.requests);
+        game.host.StepSeconds(0.2f);
+
+        Assert.Equal(expected, ads.requests);
+        Assert.False(GameManager.showAds);
+        Assert.False(GameManager.showAdsOnHome);
+        // The first request shows the loaded test interstitial; a second finds it on screen already.
+        Assert.Equal(expected.Length > 0, game.engine.Ads.isFullScreenAdShowing);
+        game.host.RunUntil(() => game.scene == SceneNames.Office, 200);
+        Assert.Equal(expected, ads.requests);
+    }
+
+    [Fact]
+    public void Without_an_ad_manager_a_due_interstitial_is_skipped_with_a_line_and_the_load_goes_on()
+    {
+        var game = Game();
+        GameManager.showAds = true;
+        Enter(game, Office);
+        game.host.RunUntil(() => game.scene == SceneNames.Office, 240);
+        Assert.Equal(1, game.Lines("no ad manager; the interstitial is skipped"));
+    }
+
+    [Fact]
+    public void A_banner_hidden_before_is_shown_again_when_the_loading_scene_starts()
+    {
+        var game = Game();
+        var ads = new NetworkAdManager(game.engine);
+        GameManager.mobAdsInitialized = true;
+        GameManager.isBannerHide = true;
+        Enter(game, Office);
+        Assert.Equal(new[] { "banner" }, ads.requests);
+        Assert.False(GameManager.isBannerHide);
+    }
+
+    [Fact]
+    public void Arriving_with_the_clock_stopped_the_bar_still_fills()
+    {
+        var game = Game();
+        game.engine.Clock.timeScale = 0f;
+        Enter(game, Office);
+        game.host.RunUntil(() => game.scene == SceneNames.Office, 240);
+        Assert.Equal(1f, game.engine.Clock.timeScale);
+    }
+
+    [Fact]
+    public void Closing_the_game_while_the_bar_fills_keeps_every_setting_and_the_next_start_is_at_the_title()
+    {
+        var dir = Directory.CreateTempSubdirectory("little-town-close-");
+        try
+        {
+            var game = new GameFixture(dataDirectory: dir.FullName);
+            game.engine.Settings.SetInt(RateUsScript.IsWeRated, 1);
+            game.WaitForMenu();
+            game.TapButton("Play");
+            game.RunUntilScene(SceneNames.Loading, 200);
+            game.host.StepSeconds(1f);
+            game.engine.Shutdown(); // the window closes
+
+            var next = new GameFixture(dataDirectory: dir.FullName);
+            Assert.Equal(SceneNames.MainMenu, next.scene);
+            Assert.Equal(1, next.engine.Settings.GetInt(MainMenuScript.Analytics));
+            Assert.Equal(1, next.engine.Settings.GetInt(RateUsScript.IsWeRated));
+            Assert.Equal(1f, next.engine.Clock.timeScale);
+            Assert.Equal(0, next.engine.Log.ErrorCount);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
