@@ -50,6 +50,8 @@ public sealed partial class CharacterManager
         }
         if (ground)
         {
+            // A full seat met after the floor in the same pass must not leave it standing off the ground.
+            isOnGround = true;
             ChangeMySortingOrderAccordingToWorld();
             return;
         }

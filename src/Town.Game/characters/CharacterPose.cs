@@ -45,9 +45,12 @@ public sealed class CharacterPose : Behaviour
     /// <summary>The open eyes, which show <see cref="sleepingEyes"/> while the character lies.</summary>
     public SpriteRenderer? eyes;
     public Sprite? sleepingEyes;
+    /// <summary>The box a press takes the character by: it lies down with the body, so a lying character is taken by any part of it.</summary>
+    public BoxCollider? body;
 
     private Animator? _animator;
     private Sprite? _awakeEyes;
+    private Vector2 _upright, _uprightOffset;
     private string? _seenState;
     private Transform? _seenParent;
     private Transform? _place;
@@ -60,6 +63,7 @@ public sealed class CharacterPose : Behaviour
     {
         _animator = GetComponent<Animator>();
         _awakeEyes = eyes?.sprite;
+        if (body != null) (_upright, _uprightOffset) = (body.size, body.offset);
         if (pose == null) Log.Info($"CharacterPose on '{name}' has no pose group; the character keeps one pose");
         Arrange(Posture.Standing);
     }
@@ -106,5 +110,21 @@ public sealed class CharacterPose : Behaviour
         for (int i = 0; i < n; i++)
             if (swapped[i] is { IsDestroyed: false } part && looks[i] != null) part.sprite = looks[i];
         if (eyes != null && sleepingEyes != null) eyes.sprite = wanted == Posture.Lying ? sleepingEyes : _awakeEyes;
+        if (body != null && !body.IsDestroyed) LayBody(wanted == Posture.Lying);
+    }
+
+    /// <summary>Turns the press box with the body (a quarter turn): about the feet, moved with the pose at the age's scale.</summary>
+    private void LayBody(bool lying)
+    {
+        if (!lying || pose == null)
+        {
+            body!.size = _upright;
+            body.offset = _uprightOffset;
+            return;
+        }
+        var turn = Matrix3x2.CreateRotation(lyingAngle * MathUtil.Deg2Rad);
+        var scale = pose.parent?.localScale ?? Vector3.One;
+        body!.offset = new Vector2(lyingOffset.X * scale.X, lyingOffset.Y * scale.Y) + Vector2.Transform(_uprightOffset, turn);
+        body.size = new Vector2(_upright.Y, _upright.X);
     }
 }

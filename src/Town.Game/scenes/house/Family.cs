@@ -35,7 +35,7 @@ internal sealed class FamilyParts
 /// Women and girls change into the women's and girls' clothes, men and boys into the men's and
 /// boys' (the wardrobe's order is the dress numbers the closets use).
 /// </summary>
-internal static class Family
+public static class Family
 {
     private const string Black = "#2b1d16", Brown = "#6b3e26", Grey = "#d9d9d9", Auburn = "#c97b3a";
 
@@ -68,7 +68,7 @@ internal static class Family
         Woman(new CharacterSpec("Cousin", CharacterAge.Child, "#f1c27d", "bob", Auburn, new Outfit("striped-leggings", "sneakers-pink")) { wheelchair = true }),
     };
 
-    public static FamilyParts MoveIn(Location house, HouseAreas areas)
+    internal static FamilyParts MoveIn(Location house, HouseAreas areas)
     {
         var bar = CharacterBar.Build(house, new CharacterBarSpec(BarPoints, BarSpacing));
         var pickup = house.Clip(Sounds.pickup);
@@ -84,6 +84,17 @@ internal static class Family
             }));
         }
         return new FamilyParts(bar, people);
+    }
+
+    /// <summary>
+    /// Gives the family the things they may hold: the balloons into their hands, each instrument
+    /// into its hold. The things are made before the family, so that a press on a thing someone
+    /// holds takes the thing (a person's highest order includes it; a tie goes to the collider made first).
+    /// </summary>
+    internal static void Hold(FamilyParts family, IEnumerable<AttacherObjects> balloons, IEnumerable<Interactable> instruments)
+    {
+        foreach (var balloon in balloons) balloon.arrayOfAreasToCollideWith = family.hands;
+        foreach (var instrument in instruments) instrument.arrayOfAreasToCollideWith = family.Holds(instrument.name);
     }
 
     private static CharacterSpec Woman(CharacterSpec spec) => spec with { isFemale = true, wardrobe = WomensWardrobe };

@@ -39,10 +39,11 @@ public static class HouseScene
         var livingRoom = LivingRoom.Furnish(house, things);
         HouseShell.Build(house);
         var areas = new HouseAreas(kitchen, livingRoom);
-        var family = Family.MoveIn(house, areas);
         Kitchen.Fill(house, things, areas);
         LivingRoom.Fill(house, things, areas);
-        LivingRoom.TieBalloons(house, things, family);
-        MusicCorner.Build(house, things, family);
+        var balloons = LivingRoom.TieBalloons(house, things);
+        var instruments = MusicCorner.Build(house, things);
+        var family = Family.MoveIn(house, areas);
+        Family.Hold(family, balloons, instruments);
     });
 }

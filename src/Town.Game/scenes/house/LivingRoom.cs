@@ -1,5 +1,6 @@
 using System.Numerics;
 using Town.Game.Audio;
+using Town.Game.Characters;
 using Town.Game.Scenes.Prefabs;
 using Town.Platform;
 
@@ -56,21 +57,26 @@ internal static class LivingRoom
 
     }
 
-    /// <summary>Two balloons tied to the sofa's arms, which the family may hold; let go anywhere else, they float home.</summary>
-    public static void TieBalloons(Location house, HouseItems things, FamilyParts family)
+    /// <summary>
+    /// Two balloons tied to the sofa's arms; who may hold them is given once the family has moved
+    /// in (see <see cref="Family.Hold"/>). Let go anywhere else, they float home.
+    /// </summary>
+    public static AttacherObjects[] TieBalloons(Location house, HouseItems things)
     {
         var squeak = house.Clip(Sounds.squeak);
         var reach = new Band(BalloonReachLeft, BalloonReachRight, BalloonReachBottom, BalloonReachTop);
         var template = ThreadedBalloon.StringTemplate(things.b);
         var balloons = new[] { ("Red Balloon", "house/balloon-red"), ("Yellow Balloon", "house/balloon-yellow") };
+        var tied = new AttacherObjects[balloons.Length];
         for (int i = 0; i < balloons.Length; i++)
         {
             var tie = SofaFoot + SofaArmTies[i];
-            ThreadedBalloon.Build(things.b, new ThreadedBalloonSpec(balloons[i].Item1, balloons[i].Item2, BalloonKnots[i], tie, reach, family.hands)
+            tied[i] = ThreadedBalloon.Build(things.b, new ThreadedBalloonSpec(balloons[i].Item1, balloons[i].Item2, BalloonKnots[i], tie, reach, Array.Empty<Collider?>())
             {
                 tappingSound = squeak,
                 placedSounds = house.Clips(Sounds.pop),
             }, template);
         }
+        return tied;
     }
 }

@@ -1,4 +1,5 @@
 using Town.Game.Audio;
+using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
 
 namespace Town.Game.Scenes.House;
@@ -12,19 +13,22 @@ using static HouseLayout;
 /// </summary>
 internal static class MusicCorner
 {
-    public static void Build(Location house, HouseItems things, FamilyParts family)
+    /// <summary>The corner and its instruments; who may play them is given once the family has moved in (see <see cref="Family.Hold"/>).</summary>
+    public static Interactable[] Build(Location house, HouseItems things)
     {
         Picture.Build(house.b, "Stage Rug", "house/stage-rug", StageRug.X, StageRug.Y, SortingLayer.Default, FurnitureOrder - 2);
         things.Furniture("Music Stand", "house/music-stand-bottom", MusicStandFoot);
         var pickup = house.Clip(Sounds.pickup);
         var order = new[] { MusicInstrument.accordion, MusicInstrument.guitar, MusicInstrument.saxophone, MusicInstrument.cello };
+        var instruments = new Interactable[order.Length];
         for (int i = 0; i < order.Length; i++)
         {
-            MusicInstrument.Build(house, new InstrumentSpec(order[i], InstrumentFeet[i], family.Holds(order[i].name))
+            instruments[i] = MusicInstrument.Build(house, new InstrumentSpec(order[i], InstrumentFeet[i], Array.Empty<Town.Platform.Collider?>())
             {
                 tappingSound = pickup,
                 placedSounds = things.placed,
             });
         }
+        return instruments;
     }
 }

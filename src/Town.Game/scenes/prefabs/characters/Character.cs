@@ -61,13 +61,16 @@ public sealed record CharacterParts(CharacterManager character, PlacingObjectDat
 ///       ├─ Default Pants, pants-0 … pants-N (trousers and shoes: arrayOfPants)
 ///       ├─ Default Dress, dress-0 … dress-N (tops: defaultDress, arrayOfDress; OutfitPieces)
 ///       ├─ Head: head, cheeks, eyes, Eyelid (EyeScript), brows, beard, Mouth (MouthExpressionScript),
-///       │        Mouth Area ("faceObject"), moustache, hair, glasses, the outfits' hats
-///       ├─ a hold for each instrument it plays (a "handObject" area with MusicAndAnimationHandler)
-///       ├─ LeftArm_3: Left Hand ("handObject" area, first child), the outfits' sleeves
-///       └─ RightArm_3: Right Hand ("handObject" area, first child), the outfits' sleeves
+///       │        moustache, hair, glasses, the outfits' hats
+///       ├─ LeftArm_3: Left Hand (first child), the outfits' sleeves
+///       ├─ RightArm_3: Right Hand (first child), the outfits' sleeves
+///       ├─ Left Hand Hold, Right Hand Hold ("handObject" areas following the hands: FollowPart)
+///       ├─ Mouth Area ("faceObject")
+///       └─ a hold for each instrument it plays (a "handObject" area with MusicAndAnimationHandler)
 /// </code>
 /// Sprites draw in hierarchy order (their orders are numbered so), which is also the order the
-/// scene-wide depth pass gives them. Skin and hair parts are tinted; clothes are not.
+/// scene-wide depth pass gives them; what the character holds is last. Skin and hair parts are
+/// tinted; clothes are not.
 /// <para>
 /// Adding an outfit: put it into the recipe's <see cref="CharacterSpec.wardrobe"/>; its place
 /// there is its dress number (entry N of <c>arrayOfDress</c> and of <c>arrayOfPants</c>, as
@@ -93,6 +96,7 @@ public static class Character
         root.AddComponent<SortOrderScript>();
         var animator = root.AddComponent<Animator>();
         var pose = root.AddComponent<CharacterPose>();
+        pose.body = box;
 
         var p = new Parts(b, Color.FromHex(spec.skin), Color.FromHex(spec.hairColour));
         var figure = b.Object("Figure", root.transform).transform;
@@ -161,13 +165,25 @@ public static class Character
         expressions.mouthExpression = Expressions.Select(e => (Sprite?)Art.Sprite(CharacterKit.Characters + e)).ToList();
         expressions.minDelay = 3f;
         expressions.maxDelay = 6f;
-        var mouthArea = Hold(b, "Mouth Area", head, CharacterKit.Mouth, Tags.faceObject, root, mouth, circle: CharacterKit.MouthAreaRadius);
         if (spec.moustache) p.Sprite("Moustache", "moustache", head, CharacterKit.HeadCentre, p.hair);
         p.Sprite("Hair Front", $"hair-{spec.hair}-front", head, CharacterKit.HeadCentre, p.hair);
         if (spec.glasses != null) p.Sprite("Glasses", "glasses-" + spec.glasses, head, CharacterKit.HeadCentre);
         for (int i = 0; i < outfits.Count; i++)
             if (outfits[i].outfit.hat is { } hat) pieces[i].Add(p.Clothes(PieceName("Hat", outfits[i].key), hat, head, CharacterKit.HeadCentre).sceneObject);
 
+        var (leftArm, leftBend) = Arm(b, p, new ArmKit(CharacterManager.LeftArm, "arm-left", "hand-left", "Left Hand", CharacterKit.LeftShoulder, CharacterKit.LeftHand, CharacterKit.LeftHandBent, false),
+            poseGroup, outfits, pieces);
+        var (rightArm, rightBend) = Arm(b, p, new ArmKit(CharacterManager.RightArm, "arm-right", "hand-right", "Right Hand", CharacterKit.RightShoulder, CharacterKit.RightHand, CharacterKit.RightHandBent, true),
+            poseGroup, outfits, pieces);
+        animator.controller = CharacterClips.ControllerFor(leftBend, rightBend);
+
+        // The places that take things come last: what the character holds draws above it, and a
+        // press on a held thing takes the thing (the character's highest order includes it, and a
+        // tie goes to the collider made first: scenes make the things before the people).
+        var leftHand = HandHold(b, "Left Hand Hold", poseGroup, leftArm, root);
+        var rightHand = HandHold(b, "Right Hand Hold", poseGroup, rightArm, root);
+        var mouthAt = CharacterKit.Neck + CharacterKit.Mouth * CharacterKit.HeadScale(spec.age);
+        var mouthArea = Hold(b, "Mouth Area", poseGroup, mouthAt, Tags.faceObject, root, null, circle: CharacterKit.MouthAreaRadius * CharacterKit.HeadScale(spec.age));
         var holds = new Dictionary<string, PlacingObjectData>(StringComparer.Ordinal);
         foreach (var kind in spec.instruments)
         {
@@ -181,11 +197,6 @@ public static class Character
             holds[kind.name] = hold;
         }
 
-        var (leftHand, leftBend) = Arm(b, p, new ArmKit(CharacterManager.LeftArm, "arm-left", "hand-left", "Left Hand", CharacterKit.LeftShoulder, CharacterKit.LeftHand, CharacterKit.LeftHandBent, false),
-            poseGroup, root, outfits, pieces);
-        var (rightHand, rightBend) = Arm(b, p, new ArmKit(CharacterManager.RightArm, "arm-right", "hand-right", "Right Hand", CharacterKit.RightShoulder, CharacterKit.RightHand, CharacterKit.RightHandBent, true),
-            poseGroup, root, outfits, pieces);
-        animator.controller = CharacterClips.ControllerFor(leftBend, rightBend);
 
         // Only the outfit worn shows.
         for (int i = 0; i < outfits.Count; i++)
@@ -203,8 +214,9 @@ public static class Character
             renderers[i].sortingOrder = i;
             renderers[i].sortingLayerName = spec.layer;
         }
-        // Instruments draw just above the last part before the arms, the hands over them.
-        foreach (var hold in holds.Values) hold.objectForReference_SP = LastRendererBefore(renderers, hold.transform);
+        // Held things draw just above the whole character.
+        foreach (var hold in holds.Values.Append(leftHand).Append(rightHand).Append(mouthArea))
+            hold.objectForReference_SP = LastRendererBefore(renderers, hold.transform);
 
         pose.swapped = p.swapped.ToArray();
         pose.standingLooks = p.standing.ToArray();
@@ -235,13 +247,12 @@ public static class Character
     /// <summary>What one arm is made of: its object name, its pictures, its shoulder and its hand's place straight and bent.</summary>
     private sealed record ArmKit(string name, string art, string handArt, string handName, Vector2 shoulder, Vector2 hand, Vector2 bentHand, bool flip);
 
-    /// <summary>An arm with its hand (the first child, a "handObject" area) and one sleeve per outfit, and how the playing poses bend it.</summary>
-    private static (PlacingObjectData hand, BentArm bend) Arm(SceneBuilder b, Parts p, ArmKit kit, Transform pose, SceneObject character,
+    /// <summary>An arm with its hand (its first child) and one sleeve per outfit, and how the playing poses bend it.</summary>
+    private static (SpriteRenderer hand, BentArm bend) Arm(SceneBuilder b, Parts p, ArmKit kit, Transform pose,
         List<(Outfit outfit, string key)> outfits, List<List<SceneObject?>> pieces)
     {
         var arm = p.Sprite(kit.name, kit.art, pose, kit.shoulder, p.skin).transform;
-        var handSprite = p.Sprite(kit.handName, kit.handArt, arm, kit.hand, p.skin);
-        var area = AddHold(b, handSprite.sceneObject, kit.handName, Tags.handObject, character, handSprite, circle: CharacterKit.HandAreaRadius);
+        var hand = p.Sprite(kit.handName, kit.handArt, arm, kit.hand, p.skin);
         var sleeves = new (string, Sprite)[outfits.Count];
         for (int i = 0; i < outfits.Count; i++)
         {
@@ -252,7 +263,15 @@ public static class Character
             sleeves[i] = (sleeve.name, Art.Sprite(CharacterKit.Clothes + outfit.name + "-sleeve-bent"));
         }
         var bend = new BentArm(kit.name, Art.Sprite(CharacterKit.Characters + kit.art + "-bent"), kit.handName, kit.bentHand, sleeves);
-        return (area, bend);
+        return (hand, bend);
+    }
+
+    /// <summary>A hand's place to hold things ("handObject"), keeping to the hand as the arm moves.</summary>
+    private static PlacingObjectData HandHold(SceneBuilder b, string name, Transform pose, SpriteRenderer hand, SceneObject character)
+    {
+        var hold = Hold(b, name, pose, Vector2.Zero, Tags.handObject, character, null, circle: CharacterKit.HandAreaRadius);
+        hold.sceneObject.AddComponent<FollowPart>().part = hand.transform;
+        return hold;
     }
 
     /// <summary>The name of an outfit's piece: "Default Sleeve" for the default outfit, "sleeve-2" for dress 2.</summary>

@@ -103,7 +103,10 @@ public static class MusicInstrument
         drawn.sortingLayerName = SortingLayer.Default_Layer;
         drawn.sortingOrder = 60;
 
-        var music = b.Object("Music", o.transform).AddComponent<AudioSource>();
+        var musicObject = b.Object("Music", o.transform);
+        // Silent until played: the scene's audio switches leave its volume alone.
+        musicObject.tag = Tags.InstrumentMusic;
+        var music = musicObject.AddComponent<AudioSource>();
         music.clip = location.Clip(kind.music);
         music.loop = true;
         music.playOnStart = true;
