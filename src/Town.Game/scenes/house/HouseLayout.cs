@@ -92,8 +92,9 @@ public static class HouseLayout
     public static readonly Vector2[] InstrumentFeet = { new(13.3f, -4.85f), new(14.3f, -4.25f), new(14.75f, -4.95f), new(15.3f, -4.35f) };
 
     // ---- the family's bar ----------------------------------------------------------------------------
+    /// <summary>One standing point a member, spaced so that six show whole at first and the bar is scrolled to the other two.</summary>
     public const int BarPoints = 8;
-    public const float BarSpacing = 2.6f;
+    public const float BarSpacing = 2.9f;
 
     // ---- held items' scaling ----------------------------------------------------------------------
     // A held item is at full size anywhere over the floor (at or below the wall's foot) and only a

@@ -85,10 +85,10 @@ public static class MusicInstrument
         ps.playOnStart = false;
         ps.loop = true;
         ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.rateOverTime = 3.2f;
+        ps.rateOverTime = 2.6f;
         ps.maxParticles = 12;
         ps.startLifetime = new ParticleRange(1.4f, 1.7f);
-        ps.startSpeed = new ParticleRange(0.7f, 0.9f);
+        ps.startSpeed = new ParticleRange(1.0f, 1.25f);
         ps.startSize = new ParticleRange(0.6f, 0.75f);
         ps.startRotation = new ParticleRange(-15f, 15f);
         ps.angularVelocity = new ParticleRange(-25f, 25f);
@@ -97,7 +97,7 @@ public static class MusicInstrument
         ps.sizeOverLifeStart = 0.7f;
         ps.sizeOverLifeEnd = 1f;
         // Fading late: still clear at half their rise.
-        ps.colorOverLifeEnd = new Color(1f, 1f, 1f, 0.25f);
+        ps.colorOverLifeEnd = new Color(1f, 1f, 1f, 0.35f);
         // Well above the instrument's own sprites, which the depth pass renumbers around it.
         var drawn = notes.AddComponent<ParticleSystemRenderer>();
         drawn.sortingLayerName = SortingLayer.Default_Layer;
