@@ -1,3 +1,4 @@
+using Town.Game.Audio;
 using Town.Game.Core;
 using Town.Platform;
 
@@ -74,7 +75,12 @@ public sealed class MusicAndAnimationHandler : Behaviour
         var music = Music(instrument);
         if (notes == null || music == null)
             Log.Info($"instrument '{instrument.name}' has {(notes == null ? "no notes on its first child" : "no music on its second child")}; it plays without them");
-        if (music != null) music.volume = 1f;
+        if (music != null)
+        {
+            music.volume = 1f;
+            // Heard as the sound switch says, also when the switch was turned back on since it was last played.
+            music.mute = !AudioSwitches.soundState;
+        }
         notes?.Play();
         tempObject = instrument;
         check = true;

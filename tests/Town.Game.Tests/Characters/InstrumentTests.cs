@@ -77,6 +77,20 @@ public class InstrumentTests
         _scene.host.Release();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_played_instrument_is_heard_as_the_sound_switch_says(bool soundOn)
+    {
+        Load("Guitar");
+        Music!.mute = true; // as a switch off and on again in the settings leaves it
+        Town.Game.Audio.AudioSwitches.soundState = soundOn;
+        GiveIt();
+        _scene.touch.Settle();
+        Assert.Equal(1f, Music.volume);
+        Assert.Equal(!soundOn, Music.mute);
+    }
+
     [Fact]
     public void Anything_else_put_in_the_hands_plays_nothing()
     {
