@@ -219,11 +219,25 @@ public sealed partial class CharacterBarController : Behaviour, ICharacterBarTou
         rightButton?.SetActive(false);
         MovePanel(ButtonYPositionWithHiddenPanel, originalPositionY, cameraInitPositionY, () =>
         {
+            KeepHeldThingInView();
             CameraHold.stop = false;
             sceneObject.SetActive(false);
             SetButtonInteractable(true);
             isCharacterPanelOpen = false;
         });
+    }
+
+    /// <summary>
+    /// A thing taken while the bar was closing may still be held where the bar was, below the
+    /// picture: it comes up to the picture's edge with the view, where the mover keeps it from now
+    /// on, so that letting it go cannot leave it standing below the picture.
+    /// </summary>
+    private void KeepHeldThingInView()
+    {
+        if (ItemMover.selectedItem is not { IsDestroyed: false } held) return;
+        float edge = cameraInitPositionY - MainScript.maxHeightFromCenter;
+        var p = held.transform.position;
+        if (p.Y < edge) held.transform.position = new Vector3(p.X, edge, p.Z);
     }
 
     private void MovePanel(float buttonY, float barY, float cameraY, Action done)

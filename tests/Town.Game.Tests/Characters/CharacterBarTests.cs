@@ -230,6 +230,28 @@ public class CharacterBarTests
     }
 
     [Fact]
+    public void A_thing_taken_while_the_bar_closes_and_held_where_it_was_comes_up_into_the_picture()
+    {
+        Interactable? cup = null;
+        var bar = Bar(more: b => cup = TouchScene.Item(b, "Cup", 2f, -1.5f));
+        cup!.isOnGround = false;
+        _scene.LetTheStartSettle();
+        _scene.PressPanelButton();
+
+        bar.PanelButtonFunction(); // closing: the camera is still low for a while
+        _scene.host.PressWorld(2f, -1.5f);
+        _scene.host.MoveWorld(2f, -5.5f);
+        Assert.True(cup.transform.position.Y < -5.12f);
+        _scene.host.StepSeconds(0.85f);
+        Assert.False(bar.sceneObject.activeSelf);
+        Assert.Equal(-5.12f, cup.transform.position.Y, 3);
+
+        _scene.host.Release();
+        _scene.touch.Settle();
+        Assert.True(cup.transform.position.Y >= -5.12f - 1e-3f, $"the cup rests at {cup.transform.position}");
+    }
+
+    [Fact]
     public void The_nearest_free_point_counts_taken_ones_as_a_hundred_away()
     {
         CharacterManager? far = null;

@@ -108,7 +108,7 @@ public class HouseRandomPlayTests
             var holder = t.parent?.GetComponentInParent<CharacterManager>(includeInactive: true);
             // Things a person holds go where the person goes; people wait in the bar below the picture.
             if (holder == null && item is not CharacterManager)
-                Assert.True(bg.Contains2D(new Vector2(t.position.X, t.position.Y)), $"{item.name} stands outside the background at {t.position} {when}");
+                Assert.True(bg.Contains2D(new Vector2(t.position.X, t.position.Y)), $"{item.name} stands outside the background at {t.position} under '{t.parent?.name}', on the ground {item.isOnGround}, the bar open {bar.isCharacterPanelOpen}, the camera at {house.camera.transform.position} {when}");
             if (t.parent is { } parent && IsPoint(parent, bar))
                 Assert.True(taken.Add(parent) && parent.childCount == 1, $"{parent.name} holds two {when}");
             var problem = ItemPlaces.Problem(item, starts[item], dragStarts.TryGetValue(item, out var d) ? d : null, engine);

@@ -85,11 +85,14 @@ public static class HouseLayout
     public const float BalloonReachBottom = FloorRest;
     public const float BalloonReachTop = 2.9f;
 
-    // ---- the music corner, right of the floor lamp -------------------------------------------------
+    // ---- the music corner, right of the floor lamp, under the sign back to the map -------------------
     public static readonly Vector2 StageRug = new(14.30f, -4.53f);
-    public static readonly Vector2 MusicStandFoot = new(15.20f, -3.73f);
-    /// <summary>Where the instruments stand at first: the accordion, the guitar, the saxophone and the cello.</summary>
-    public static readonly Vector2[] InstrumentFeet = { new(13.3f, -4.85f), new(14.3f, -4.25f), new(14.75f, -4.95f), new(15.3f, -4.35f) };
+    /// <summary>
+    /// Where the instruments stand at first: the accordion, the guitar, the saxophone and the
+    /// cello, each foot low enough for its top to stay under the sign's board, and nothing tall by
+    /// the lamp's pole.
+    /// </summary>
+    public static readonly Vector2[] InstrumentFeet = { new(13.3f, -4.5f), new(14.3f, -4.95f), new(14.9f, -4.45f), new(15.4f, -4.65f) };
 
     // ---- the family's bar ----------------------------------------------------------------------------
     /// <summary>One standing point a member, spaced so that six show whole at first and the bar is scrolled to the other two.</summary>

@@ -7,8 +7,8 @@ namespace Town.Game.Scenes.House;
 using static HouseLayout;
 
 /// <summary>
-/// The living room's music corner, right of the floor lamp: a stage rug, a music stand, and an
-/// accordion, a guitar, a saxophone and a cello standing by them. Each plays when it is put into a
+/// The living room's music corner, right of the floor lamp under the sign back to the map: a stage
+/// rug with an accordion, a guitar, a saxophone and a cello standing on it. Each plays when it is put into a
 /// family member's hands, its music in the house music's key, and sounds "place" when put down.
 /// </summary>
 internal static class MusicCorner
@@ -17,7 +17,6 @@ internal static class MusicCorner
     public static Interactable[] Build(Location house, HouseItems things)
     {
         Picture.Build(house.b, "Stage Rug", "house/stage-rug", StageRug.X, StageRug.Y, SortingLayer.Default, FurnitureOrder - 2);
-        things.Furniture("Music Stand", "house/music-stand-bottom", MusicStandFoot);
         var pickup = house.Clip(Sounds.pickup);
         var order = new[] { MusicInstrument.accordion, MusicInstrument.guitar, MusicInstrument.saxophone, MusicInstrument.cello };
         var instruments = new Interactable[order.Length];
