@@ -19,6 +19,12 @@ public static class QuickRun
         Measure("  of which engine steps 1-6", 3000, frame.StepOnly);
         Measure("  of which the draw list", 3000, frame.DrawListOnly);
 
+        var house = new HouseBenchmark();
+        house.Setup();
+        Measure("house with its family, bar open, a character held, with draw list", 3000, house.Frame);
+        Measure("  of which engine steps 1-6", 3000, house.StepOnly);
+        Measure("  of which the draw list", 3000, house.DrawListOnly);
+
         var q = new QueryBenchmark();
         q.Setup();
         Measure("overlap circle over 1,000 colliders", 20000, () => q.OverlapCircle());

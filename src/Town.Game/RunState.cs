@@ -1,6 +1,7 @@
 using Town.Game.Ads;
 using Town.Game.Audio;
 using Town.Game.Cameras;
+using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Game.Flow;
 
@@ -23,6 +24,7 @@ public static class RunState
         (typeof(CameraHold), CameraHold.ResetForNewRun),
         (typeof(Upstream), Upstream.ResetForNewRun),
         (typeof(CameraController), CameraController.ResetForNewRun),
+        (typeof(CharacterBarController), CharacterBarController.ResetForNewRun),
         (typeof(CameraControllerIndependentScript), CameraControllerIndependentScript.ResetForNewRun),
         (typeof(SoundManager), SoundManager.ResetForNewRun),
         (typeof(AudioSwitches), AudioSwitches.ResetForNewRun),

@@ -5,7 +5,9 @@ namespace Town.Game.Audio;
 /// <summary>
 /// Applies the game-wide sound and music switches to a scene when it starts, for scenes without
 /// a settings menu to do it: the scene's music follows the music switch, every other source the
-/// sound switch, and the piano object stays silent whatever the switches say.
+/// sound switch, and the piano object stays silent whatever the switches say. Instrument music
+/// (tagged "InstrumentMusic") keeps the volume its instrument gives it, silent until played, and
+/// follows the sound switch by being muted instead.
 /// </summary>
 public sealed class MinigameAudioScript : Behaviour
 {
@@ -26,7 +28,8 @@ public sealed class MinigameAudioScript : Behaviour
         foreach (var source in audios)
         {
             if (source.tag == Tags.BackgroundMusic || source.name == "BGMusic") continue;
-            source.volume = level;
+            if (source.tag == Tags.InstrumentMusic) source.mute = !AudioSwitches.soundState;
+            else source.volume = level;
         }
 
         var manager = SoundManager.instance;

@@ -205,7 +205,7 @@ public partial class Interactable
         lastInteractedWithObject = area.sceneObject;
     }
 
-    /// <summary>The move onto a point has ended: announce it and let the item settle in SortingLayer.Default.</summary>
+    /// <summary>The move onto a point has ended: announce it and let the item settle in its layer.</summary>
     private void OnArrivedAtPoint(PlacingObjectData area, Transform point, Arrival arrival)
     {
         area.PlayObjectPlacedEvent(point);
@@ -213,7 +213,7 @@ public partial class Interactable
         {
             SceneSortOrderManager()?.SortItems();
             SetCharacterAnimator(area, true);
-            SetLayerOfActiveSprites(SortingLayer.Default);
+            SetLayerOfActiveSprites(SettledLayer(area));
         }
         else if (arrival != Arrival.Balloon && area.tag == Tags.faceObject)
         {
@@ -222,9 +222,17 @@ public partial class Interactable
         else
         {
             if (area.sortObjectAccordingToPlace) area.SortItemsAccordingToPlacingObject();
-            SetLayerOfActiveSprites(SortingLayer.Default);
+            SetLayerOfActiveSprites(SettledLayer(area));
         }
     }
+
+    /// <summary>
+    /// The layer an item settles in on a point: "Default", where furniture draws, except on an
+    /// area a character carries (a hand), where it takes the layer of the area's reference sprite,
+    /// the character's own: "Default" would draw it behind the character holding it.
+    /// </summary>
+    private static string SettledLayer(PlacingObjectData area) =>
+        area.characterObject != null && area.getSortingLayerNameToPlace is { Length: > 0 } layer ? layer : SortingLayer.Default;
 
     /// <summary>
     /// The point of the area at entry <paramref name="Index"/> of the item's list that the item

@@ -27,6 +27,9 @@ public sealed class ItemMover : Behaviour
     // The release routine of the last press end; a press may begin before it has run (only a
     // pick-up keeps new presses out).
     private Routine? _release;
+    // The held item follows the finger that took it: once that press has ended, a quick next press
+    // (which the mover ignores) must not drag it about before its release has run.
+    private bool _heldByFinger;
 
     public static ItemMover? instance;
 
@@ -144,6 +147,7 @@ public sealed class ItemMover : Behaviour
         // this pick-up's own release lowers the flags instead.
         StopRoutine(_release);
         _release = null;
+        _heldByFinger = true;
 
         selectedItem = obj;
         t.SetParent(null, true);
@@ -206,7 +210,7 @@ public sealed class ItemMover : Behaviour
     public void OnTouchMoved()
     {
         var held = selectedItem;
-        if (held == null || held.IsDestroyed || myCamera == null) return;
+        if (held == null || !_heldByFinger || held.IsDestroyed || myCamera == null) return;
 
         var pointer = engine.Input.mousePosition;
         curScreenPoint = new Vector3(pointer.X, pointer.Y, 0f);
@@ -243,6 +247,7 @@ public sealed class ItemMover : Behaviour
     /// <summary>The press ended: stop a remembered tap, or let the held item's animation rest, then release.</summary>
     public void OnTouchEnded()
     {
+        _heldByFinger = false;
         var held = selectedItem;
         if (held == null)
         {

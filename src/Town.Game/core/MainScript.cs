@@ -94,8 +94,7 @@ public sealed class MainScript : Behaviour
             case TouchPhase.Began:
                 if (engine.Ui.IsPointerOverUi(touch.fingerId)) return;
                 if (engine.Ui.currentSelected != null) return;
-                var position = new Vector3(touch.position.X, touch.position.Y, 0f);
-                s_down.Raise(listener => listener(position), nameof(OnMouseDown));
+                RaiseBegan(new Vector3(touch.position.X, touch.position.Y, 0f));
                 break;
             case TouchPhase.Moved:
                 s_moved.Raise(static listener => listener(), nameof(OnMouseMoved));
@@ -105,6 +104,9 @@ public sealed class MainScript : Behaviour
                 break;
         }
     }
+
+    // Apart, so that the listeners' closure is made for a press only, not every frame a finger is down.
+    private static void RaiseBegan(Vector3 position) => s_down.Raise(listener => listener(position), nameof(OnMouseDown));
 
     protected override void OnSceneLoaded(string sceneName)
     {

@@ -277,7 +277,8 @@ public sealed class SettingScript : Behaviour, IBackKeyTarget
         foreach (var s in audios)
         {
             if (s.name == BGMusic) s.volume = GameManager.musicValue;
-            else if (s.name != SoundManagerName) s.volume = GameManager.soundValue;
+            // Instrument music keeps the volume its instrument gives it: silent until played.
+            else if (s.name != SoundManagerName && s.tag != Tags.InstrumentMusic) s.volume = GameManager.soundValue;
         }
     }
 

@@ -12,13 +12,16 @@ public sealed class Scheduler
     private readonly Engine _engine;
     private readonly List<Routine> _routines = new();
     private readonly List<DelayedCall> _calls = new();
+    // Fired and cancelled calls, kept for the next ones: a behaviour that calls itself again and
+    // again (an eye that blinks) then allocates nothing.
+    private readonly Stack<DelayedCall> _spareCalls = new();
     private Routine[] _routineBuffer = new Routine[64];
     private static readonly Dictionary<(Type, string), MethodInfo?> s_methods = new();
 
     private sealed class DelayedCall
     {
-        public required Behaviour owner;
-        public required string operation;
+        public Behaviour owner = null!;
+        public string operation = "";
         public float dueAt;
         public float interval;
         public bool cancelled;
@@ -154,7 +157,13 @@ public sealed class Scheduler
             _engine.Log.Info($"{owner.GetType().Name} on '{owner.owner?.name}' has no operation '{operation}' to call later");
             return;
         }
-        _calls.Add(new DelayedCall { owner = owner, operation = operation, dueAt = _engine.Clock.time + MathF.Max(0f, seconds), interval = interval });
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        call.owner = owner;
+        call.operation = operation;
+        call.dueAt = _engine.Clock.time + MathF.Max(0f, seconds);
+        call.interval = interval;
+        call.cancelled = false;
+        _calls.Add(call);
     }
 
     internal bool IsPending(Behaviour owner, string? operation)
@@ -190,7 +199,20 @@ public sealed class Scheduler
                 _engine.Log.Exception($"delayed call {c.operation} of {c.owner.GetType().Name} on '{c.owner.owner?.name}' threw", inner);
             }
         }
-        _calls.RemoveAll(static c => c.cancelled);
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.cancelled)
+            {
+                _calls[kept++] = c;
+                continue;
+            }
+            c.owner = null!; // a spare keeps no behaviour (nor its scene) alive
+            c.operation = "";
+            _spareCalls.Push(c);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private static MethodInfo? Resolve(Type type, string operation)

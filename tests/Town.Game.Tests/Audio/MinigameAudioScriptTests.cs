@@ -15,7 +15,7 @@ public class MinigameAudioScriptTests
     {
         public HeadlessHost host = null!;
         public SoundManager manager = null!;
-        public AudioSource music = null!, prop = null!, taggedMusic = null!, bgMusic = null!, piano = null!;
+        public AudioSource music = null!, prop = null!, taggedMusic = null!, bgMusic = null!, piano = null!, instrument = null!;
     }
 
     private static Scene Build(bool withBackgroundMusic = true)
@@ -31,7 +31,10 @@ public class MinigameAudioScriptTests
             s.taggedMusic.sceneObject.tag = "BackgroundMusic";
             s.bgMusic = SoundManagerTests.Source(b, "BGMusic");
             s.piano = SoundManagerTests.Source(b, "PianoMusic");
+            s.instrument = SoundManagerTests.Source(b, "Guitar Music");
+            s.instrument.sceneObject.tag = "InstrumentMusic";
             foreach (var source in new[] { s.music, s.prop, s.taggedMusic, s.bgMusic, s.piano }) source.volume = 0.6f;
+            s.instrument.volume = 0f; // silent until its instrument is played
             b.Object("Audio").AddComponent<MinigameAudioScript>().backgroundMusic = withBackgroundMusic ? s.music : null;
         });
         return s;
@@ -60,6 +63,9 @@ public class MinigameAudioScriptTests
         Assert.Equal(0.6f, s.taggedMusic.volume);
         Assert.Equal(0.6f, s.bgMusic.volume);
         Assert.Equal(0f, s.piano.volume);
+        // Instrument music stays as its instrument set it and follows the sound switch by muting.
+        Assert.Equal(0f, s.instrument.volume);
+        Assert.Equal(!soundState, s.instrument.mute);
     }
 
     [Fact]

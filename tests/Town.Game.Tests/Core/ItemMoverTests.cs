@@ -148,6 +148,8 @@ public class ItemMoverTests
         Assert.Same(cup.sceneObject, ItemMover.selectedItem);
         host.PressWorld(3f, -2f); // within 0.05 s: ignored
         Assert.Same(cup.sceneObject, ItemMover.selectedItem);
+        host.MoveWorld(4f, -4f); // nor does it drag the cup let go of
+        TouchScene.Near(new Vector3(1f, -2f, 0f), cup.transform.position);
         host.Release();
         host.StepSeconds(0.1f);
         Assert.Null(ItemMover.selectedItem);

@@ -267,6 +267,33 @@ public class PlacementTests
     }
 
     [Theory]
+    [InlineData("handObject", true, "Default_Layer")]   // in a character's hand: in the character's own layer
+    [InlineData("", true, "Default_Layer")]             // on any area a character carries
+    [InlineData("handObject", false, "Default")]        // an area no character carries: where furniture draws
+    public void An_item_settles_in_the_layer_of_the_character_that_carries_the_area(string tag, bool carried, string expected)
+    {
+        Interactable? cup = null;
+        _scene.Load(b =>
+        {
+            var character = b.Object("Kid", null, -3f, 0f);
+            var handSprite = TouchScene.Sprite(b, character, "KidHand", 40);
+            handSprite.sortingLayerName = "Default_Layer";
+            var hand = TouchScene.Area(b, "Hand", 0f, 0f, 1f, 1f, new Vector2(0f, 0f));
+            if (tag.Length > 0) hand.sceneObject.tag = tag;
+            hand.isManualMode = false;
+            hand.objectForReference_SP = handSprite;
+            if (carried) hand.characterObject = character;
+            cup = TouchScene.Item(b, "Cup", 3f, -3f);
+            cup.arrayOfAreasToCollideWith = Areas(hand);
+        });
+        _scene.Drag(new Vector2(3f, -3f), new Vector2(0.1f, 0.1f));
+        _scene.Settle();
+        var r = cup!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(expected, r.sortingLayerName);
+        Assert.Equal(41, r.sortingOrder);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_face_holds_the_character_still_for_items_but_not_for_balloons(bool balloon)

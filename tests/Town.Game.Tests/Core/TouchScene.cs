@@ -36,7 +36,11 @@ internal sealed class TouchScene
     /// <summary>Builds the standard frame, lets <paramref name="author"/> add the rest, and runs the first frame.</summary>
     /// <param name="panning">Also put the camera's pan controller on the main camera, after the mover.</param>
     /// <param name="listed">Keep the frame's registration of every item with the depth pass and the items switch.</param>
-    public TouchScene Load(Action<SceneBuilder> author, float backgroundWidth = 20f, bool panning = false, bool listed = false)
+    public TouchScene Load(Action<SceneBuilder> author, float backgroundWidth = 20f, bool panning = false, bool listed = false) =>
+        Load((b, _) => author(b), backgroundWidth, panning, listed);
+
+    /// <summary>The same, for authors that need the frame (the camera, the HUD).</summary>
+    public TouchScene Load(Action<SceneBuilder, Location> author, float backgroundWidth = 20f, bool panning = false, bool listed = false)
     {
         host.LoadFixture(b =>
         {
@@ -46,7 +50,7 @@ internal sealed class TouchScene
                 backgroundOrder = -1000,
                 panning = panning,
             };
-            location = Location.Build(b, spec, _ => author(b));
+            location = Location.Build(b, spec, l => author(b, l));
             if (!listed) Unlist(location);
             main = location.main;
             mover = location.mover;

@@ -66,6 +66,8 @@ public class SceneChangeTests
         game.RunUntilScene(SceneNames.Loading, 60);
         Assert.Equal(4, LoadingScene.targetSceneNumber);
         game.RunUntilScene(SceneNames.House, 300);
+        // The house's character bar holds the camera while it closes, as every scene begins.
+        game.host.StepSeconds(0.85f);
         Assert.False(CameraController.stop, "the door's hold on the camera outlived its scene");
         game.host.StepSeconds(4f);
         Assert.Equal(1, game.Lines($"scene '{SceneNames.Loading}' loaded"));

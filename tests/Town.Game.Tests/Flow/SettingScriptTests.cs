@@ -158,6 +158,7 @@ public class SettingScriptTests
     public void The_music_slider_moves_the_music_at_once_and_the_sound_slider_when_the_menu_closes()
     {
         var r = new PauseRoom(SettingsStyle.Sliders);
+        float piano = r.piano.volume;
         r.Pause();
         var sound = r.engine.Find("Sound Slider")!.GetComponent<Slider>()!;
         var music = r.engine.Find("Music Slider")!.GetComponent<Slider>()!;
@@ -172,6 +173,7 @@ public class SettingScriptTests
         r.game.TapButton("Close");
         Assert.Equal(GameManager.soundValue, r.hum.volume);
         Assert.Equal(GameManager.musicValue, r.music.volume);
+        Assert.Equal(piano, r.piano.volume); // instrument music keeps the volume its instrument gives it
     }
 
     [Fact]

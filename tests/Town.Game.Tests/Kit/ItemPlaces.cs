@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Platform;
 
@@ -7,8 +8,8 @@ namespace Town.Game.Tests.Kit;
 /// <summary>
 /// Where a released item may end up once everything has settled, in any scene: where it
 /// started; exactly on a point of an area it may use, at full size; on an area without points it
-/// may use; a balloon at a ceiling or at its drag start; or on the ground. Kinds with places of
-/// their own (characters in the bar) add their rules where they are tested.
+/// may use; a balloon at a ceiling or at its drag start; or on the ground. A character may also
+/// stand on a standing point of the character bar; a balloon on a string is home or in a hand.
 /// </summary>
 internal static class ItemPlaces
 {
@@ -23,11 +24,14 @@ internal static class ItemPlaces
         var t = item.transform;
         string where = $"{item.name} ended at {t.position} under '{t.parent?.name}', on the ground {item.isOnGround}";
         if (t.parent == start.parent && Vector3.Distance(t.position, start.position) < 1e-3f) return null;
-        float reach = item.boundsArea * 0.25f;
+        // A character's release looks 0.15 around its feet; other items a quarter of their width around them.
+        float reach = item is CharacterManager ? 0.15f : item.boundsArea * 0.25f;
         bool Listed(PlacingObjectData area) => item.arrayOfAreasToCollideWith.Contains(area.GetComponent<Collider>());
 
         if (t.parent != null)
         {
+            if (item is CharacterManager && CharacterBarController.instance is { } bar && bar.arrayOfStandingPoints.Contains(t.parent))
+                return t.localPosition.Length() < 1e-3f ? null : where + ": not settled on its standing point";
             var holder = t.parent.parent?.GetComponent<PlacingObjectData>();
             if (holder != null && holder.arrayOfPoints.Contains(t.parent) && Listed(holder))
                 return Vector3.Distance(t.position, t.parent.position) < 1e-3f && t.localScale == item.originalScale
@@ -38,6 +42,8 @@ internal static class ItemPlaces
                     ? null : where + ": away from its area";
             return where + ": under something that is not a place for it";
         }
+        if (item is AttacherObjects)
+            return where + ": a balloon on a string neither home nor in a hand";
         if (item.tag == Tags.Balloon)
             return item.GetComponent<SpriteRenderer>()!.sortingOrder == 50 || (dragStart is { } d && Vector3.Distance(t.position, d) < 1e-3f)
                 ? null : where + ": a balloon neither at a ceiling nor at its drag start";

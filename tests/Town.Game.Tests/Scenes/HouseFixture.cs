@@ -1,6 +1,7 @@
 using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
+using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Game.Tests.Core;
 using Town.Game.Scenes.House;
@@ -12,7 +13,8 @@ namespace Town.Game.Tests.Scenes;
 /// <summary>
 /// The real HouseScene on a headless 1920×1080 screen, started as the game starts, with the test
 /// sound bank (<see cref="TestSounds"/>); the start resets the game's class-wide state first.
-/// Objects are found by the names the scene gives them.
+/// Every scene starts with its character bar closing, which holds the camera for 0.8 s: the
+/// fixture lets that finish. Objects are found by the names the scene gives them.
 /// </summary>
 internal sealed class HouseFixture
 {
@@ -23,7 +25,11 @@ internal sealed class HouseFixture
         host = new HeadlessHost(new EngineOptions { seed = seed });
         TownGame.Start(engine, HouseScene.Name, TestSounds.Register);
         host.Step();
+        host.StepSeconds(SceneOpening);
     }
+
+    /// <summary>How long the start of the scene takes to settle: the character bar's closing, and a frame.</summary>
+    public const float SceneOpening = 0.85f;
 
     public Engine engine => host.Engine;
     public Platform.Camera camera => engine.MainCamera!;
@@ -31,6 +37,14 @@ internal sealed class HouseFixture
     public SceneObject Object(string name) => engine.Find(name) ?? throw new InvalidOperationException($"no object '{name}' in the house");
     public Interactable Item(string name) => Object(name).GetComponent<Interactable>() ?? throw new InvalidOperationException($"'{name}' is not an item");
     public PlacingObjectData Area(string name) => Object(name).GetComponent<PlacingObjectData>() ?? throw new InvalidOperationException($"'{name}' is not an area");
+
+    /// <summary>A member of the family, wherever they are (in the closed bar they are switched off with it).</summary>
+    public CharacterManager Character(string name) =>
+        engine.FindAll<CharacterManager>(includeInactive: true).FirstOrDefault(c => c.name == name) ?? throw new InvalidOperationException($"no character '{name}' in the house");
+
+    public List<CharacterManager> Family() => engine.FindAll<CharacterManager>(includeInactive: true);
+
+    public CharacterBarController Bar => CharacterBarController.instance ?? throw new InvalidOperationException("the house has no character bar");
 
     /// <summary>Every draggable item of the scene, as the scene lists them for the freeze.</summary>
     public List<Interactable> Items() =>

@@ -1,31 +1,39 @@
 using System.Numerics;
 using Town.Game.Cameras;
+using Town.Game.Characters;
 using Town.Game.Core;
-using Town.Game.Scenes.House;
 using Town.Platform;
 using Town.Game.Tests.Kit;
 
 namespace Town.Game.Tests.Scenes;
 
 /// <summary>
-/// Long seeded runs of random presses, drags and releases over the real house, then the checks
-/// that must hold once everything has settled: nothing failed, every item rests somewhere it may
-/// be, no point holds two things, the camera is free and nothing has left the picture.
+/// Long seeded runs of random presses, drags and releases over the real house, the family and
+/// its bar included (the panel button is pressed now and then), checked after every burst once
+/// everything has settled: nothing failed, every item and every person rests somewhere they may
+/// be, no point holds two, the bar is within its scroll limits, the camera is at the bar's height
+/// and free, and nothing has left the picture.
 /// </summary>
 public class HouseRandomPlayTests
 {
+    private const int Bursts = 10;
+    private const int FramesPerBurst = 2_000;
+
     [Theory]
     [InlineData(7)]
     [InlineData(2024)]
-    public void Twenty_thousand_frames_of_random_play_leave_the_house_in_order(int seed)
+    public void Bursts_of_random_play_leave_the_house_and_the_family_in_order(int seed)
     {
         var house = new HouseFixture(seed);
         var host = house.host;
         PlayInside.Keep(house.engine);
+        var bar = house.Bar;
         var items = house.Items();
-        var starts = items.ToDictionary(i => i, i => (position: i.transform.position, parent: i.transform.parent));
+        var family = house.Family();
+        var everything = items.Concat(family).ToList();
+        var starts = ItemPlaces.Starts(everything);
         var dragStarts = new Dictionary<Interactable, Vector3>();
-        foreach (var item in items)
+        foreach (var item in everything)
         {
             var held = item;
             item.OnTouchDown += () => dragStarts[held] = ItemMover.previousPosition;
@@ -41,67 +49,73 @@ public class HouseRandomPlayTests
         }
         Vector2 NearAnItem()
         {
-            var item = items[random.Next(items.Count)];
+            var item = everything[random.Next(everything.Count)];
+            if (!item.sceneObject.activeInHierarchy) return AnyPoint();
             var grip = HouseFixture.Grip(item);
             var near = new Vector2(grip.X + Range(-0.3f, 0.3f), grip.Y + Range(-0.3f, 0.3f));
             return house.camera.ViewBounds.Contains2D(near) ? near : AnyPoint();
         }
 
-        var (pickUps, minCameraX, maxCameraX) = RandomPlayer.Play(host, random, NearAnItem, AnyPoint);
-        host.RunUntil(() => house.engine.Tweens.Count == 0 && !house.camera.GetComponent<ItemMover>()!.stop, 600);
+        int pickUps = 0, opened = 0;
+        float minCameraX = 0f, maxCameraX = 0f;
+        var tab = bar.characterPanelTransform!.GetComponent<Button>()!;
+        for (int burst = 0; burst < Bursts; burst++)
+        {
+            // The screen's buttons are put away for random play: the panel button is pressed between
+            // stretches of play instead, at once, whatever is still moving.
+            for (int stretch = 0; stretch < 4; stretch++)
+            {
+                if (tab.interactable && random.NextDouble() < 0.5) bar.PanelButtonFunction();
+                var (p, lo, hi) = RandomPlayer.Play(host, random, NearAnItem, AnyPoint, FramesPerBurst / 4);
+                pickUps += p;
+                minCameraX = Math.Min(minCameraX, lo);
+                maxCameraX = Math.Max(maxCameraX, hi);
+            }
+            host.RunUntil(() => house.engine.Tweens.Count == 0 && !house.camera.GetComponent<ItemMover>()!.stop, 600);
+            if (bar.isCharacterPanelOpen) opened++;
+            AssertInOrder(house, everything, starts, dragStarts, $"after burst {burst + 1}");
+        }
 
         Assert.True(pickUps > 200, $"only {pickUps} pick-ups");
         Assert.True(minCameraX < -5f && maxCameraX > 5f, $"the camera stayed within {minCameraX}..{maxCameraX}");
-        Assert.Equal(0, house.engine.Log.ErrorCount);
+        Assert.True(opened > 0, "the bar was never left open");
+        Assert.Contains(family, c => !c.isInCharacterBar);
+    }
+
+    private static void AssertInOrder(HouseFixture house, List<Interactable> everything, Dictionary<Interactable, ItemPlaces.Start> starts,
+        Dictionary<Interactable, Vector3> dragStarts, string when)
+    {
+        var engine = house.engine;
+        var bar = house.Bar;
+        Assert.Equal(0, engine.Log.ErrorCount);
         Assert.Null(ItemMover.selectedItem);
-        Assert.False(CameraController.stop);
+        Assert.False(CameraController.stop, $"the camera is held {when}");
+
+        var barX = bar.transform.localPosition.X;
+        Assert.InRange(barX, bar.scrollMinimumX - 1e-3f, bar.scrollMaximumX + 1e-3f);
+        float expectedCameraY = bar.isCharacterPanelOpen ? bar.closedCameraY - bar.barHeight : bar.closedCameraY;
+        Assert.True(MathF.Abs(house.camera.transform.position.Y - expectedCameraY) < 1e-3f,
+            $"the camera is at y {house.camera.transform.position.Y} with the bar {(bar.isCharacterPanelOpen ? "open" : "closed")} {when}");
+        Assert.Equal(bar.isCharacterPanelOpen, bar.sceneObject.activeSelf);
 
         var bg = MainScript.bgBounds;
         var view = house.camera.ViewBounds;
-        Assert.True(view.min.X >= bg.min.X - 1e-3f && view.max.X <= bg.max.X + 1e-3f, $"the view {view} leaves the background");
+        Assert.True(view.min.X >= bg.min.X - 1e-3f && view.max.X <= bg.max.X + 1e-3f, $"the view {view} leaves the background {when}");
         var taken = new HashSet<Transform>();
-        foreach (var item in items)
+        foreach (var item in everything)
         {
             var t = item.transform;
-            Assert.True(bg.Contains2D(new Vector2(t.position.X, t.position.Y)), $"{item.name} stands outside the background at {t.position}");
-            if (t.parent is { } parent && parent.parent?.GetComponent<PlacingObjectData>() is { } holder && holder.arrayOfPoints.Contains(parent))
-                Assert.True(taken.Add(parent) && parent.childCount == 1, $"{parent.name} holds two items");
-            Assert.True(IsWhereItMayBe(item, starts[item], dragStarts),
-                $"{item.name} ended at {t.position} under '{t.parent?.name}', on the ground {item.isOnGround}");
+            var holder = t.parent?.GetComponentInParent<CharacterManager>(includeInactive: true);
+            // Things a person holds go where the person goes; people wait in the bar below the picture.
+            if (holder == null && item is not CharacterManager)
+                Assert.True(bg.Contains2D(new Vector2(t.position.X, t.position.Y)), $"{item.name} stands outside the background at {t.position} under '{t.parent?.name}', on the ground {item.isOnGround}, the bar open {bar.isCharacterPanelOpen}, the camera at {house.camera.transform.position} {when}");
+            if (t.parent is { } parent && IsPoint(parent, bar))
+                Assert.True(taken.Add(parent) && parent.childCount == 1, $"{parent.name} holds two {when}");
+            var problem = ItemPlaces.Problem(item, starts[item], dragStarts.TryGetValue(item, out var d) ? d : null, engine);
+            Assert.True(problem == null, problem + " " + when);
         }
     }
 
-    private static bool IsWhereItMayBe(Interactable item, (Vector3 position, Transform? parent) start, Dictionary<Interactable, Vector3> dragStarts)
-    {
-        var t = item.transform;
-        float reach = item.boundsArea * 0.25f;
-        bool Listed(PlacingObjectData area) => item.arrayOfAreasToCollideWith.Contains(area.GetComponent<Collider>());
-
-        if (t.parent == start.parent && Vector3.Distance(t.position, start.position) < 1e-3f) return true;
-        if (t.parent != null)
-        {
-            // On a point of a listed area, exactly, at full size.
-            var holder = t.parent.parent?.GetComponent<PlacingObjectData>();
-            if (holder != null && holder.arrayOfPoints.Contains(t.parent) && Listed(holder))
-                return Vector3.Distance(t.position, t.parent.position) < 1e-3f && t.localScale == item.originalScale;
-            // On a listed area without points: standing on its surface or where its drop zone reached.
-            var area = t.parent.GetComponent<PlacingObjectData>();
-            if (area != null && area.arrayOfPoints.Length == 0 && Listed(area))
-                return MathF.Abs(t.position.Y - area.transform.position.Y) < 1e-3f || Reaches(area.GetComponent<Collider>()!, t.position, reach);
-            return false;
-        }
-        if (item.tag == "Balloon")
-            return item.GetComponent<SpriteRenderer>()!.sortingOrder == 50
-                || (dragStarts.TryGetValue(item, out var dragStart) && Vector3.Distance(t.position, dragStart) < 1e-3f);
-        // On the floor: where it was let go over the floor, or on the line things fall to.
-        return item.isOnGround && t.position.Y >= HouseLayout.FloorFront - 1e-3f && t.position.Y <= HouseLayout.FloorCatchTop + reach + 1e-3f;
-    }
-
-    private static bool Reaches(Collider zone, Vector3 p, float reach)
-    {
-        var b = zone.bounds;
-        float dx = MathF.Max(0f, MathF.Max(b.min.X - p.X, p.X - b.max.X));
-        float dy = MathF.Max(0f, MathF.Max(b.min.Y - p.Y, p.Y - b.max.Y));
-        return dx * dx + dy * dy <= (reach + 1e-3f) * (reach + 1e-3f);
-    }
+    private static bool IsPoint(Transform t, CharacterBarController bar) =>
+        bar.arrayOfStandingPoints.Contains(t) || (t.parent?.GetComponent<PlacingObjectData>() is { } area && area.arrayOfPoints.Contains(t));
 }

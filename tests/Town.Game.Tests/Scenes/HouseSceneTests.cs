@@ -74,7 +74,7 @@ public class HouseSceneTests
 
             var parent = item.transform.parent;
             if (item.tag == "Balloon")
-                Assert.Equal(HouseLayout.BalloonHang, item.transform.position.Y, 3);
+                Assert.Contains(new Vector2(item.transform.position.X, item.transform.position.Y), HouseLayout.BalloonKnots);
             else if (item.isOnGround)
                 Assert.InRange(item.transform.position.Y, HouseLayout.FloorFront, HouseLayout.FloorCatchTop);
             else
@@ -188,7 +188,6 @@ public class HouseSceneTests
     [Theory]
     [InlineData("Floor Lamp")]
     [InlineData("Toy Car")]
-    [InlineData("Yellow Balloon")]
     public void A_thing_dragged_past_the_end_of_the_room_goes_home(string name)
     {
         var item = _house.Item(name);
@@ -220,25 +219,6 @@ public class HouseSceneTests
         _house.host.MoveWorld(grip.X, grip.Y + 4f);
         Assert.Equal(HouseLayout.HeldMinScaling, teddy.transform.localScale.X, 3);
         _house.host.Release();
-    }
-
-    [Theory]
-    [InlineData(2f, -1f, HouseLayout.BalloonHang)] // in the middle of the room: it rises to the cornice
-    [InlineData(2f, 4.3f, 4.3f)]                  // touching the ceiling: it stays there
-    public void A_balloon_let_go_in_the_room_floats_to_the_ceiling(float x, float y, float expectedY)
-    {
-        var balloon = _house.Item("Red Balloon");
-        var thread = balloon.GetComponentInChildren<LineRenderer>()!;
-
-        _house.DragItemTo(balloon, new Vector2(x, y));
-        _house.Settle();
-
-        var p = balloon.transform.position;
-        Assert.Equal(x, p.X, 3);
-        Assert.Equal(expectedY, p.Y, 3);
-        Assert.Equal(50, balloon.GetComponent<SpriteRenderer>()!.sortingOrder);
-        Assert.Null(balloon.transform.parent);
-        Assert.Same(balloon.transform, thread.transform.parent);
     }
 
     [Fact]

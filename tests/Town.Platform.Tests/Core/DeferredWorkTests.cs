@@ -13,6 +13,7 @@ public class DeferredWorkTests
         public IEnumerator Frames() { for (int i = 0; i < 3; i++) { log.Add("f" + i); yield return null; } }
         public IEnumerator Outer() { log.Add("outer"); yield return Scaled(0.1f); log.Add("outer done"); }
         public void Ping() => calls++;
+        public void Again() { calls++; CallLater(nameof(Again), 0.1f); }
         public void Named(string s) => log.Add("msg " + s);
         public void Named() => log.Add("msg");
     }
@@ -101,6 +102,35 @@ public class DeferredWorkTests
         Assert.Equal(4, w.calls);
         w.CallLater("NoSuchOperation", 0.1f);
         Assert.True(host.Engine.Log.Contains("no operation 'NoSuchOperation'"));
+    }
+
+    [Fact]
+    public void A_behaviour_that_calls_itself_again_and_again_allocates_nothing_and_keeps_no_call_twice()
+    {
+        var host = new HeadlessHost(frameSeconds: 0.1f);
+        host.LoadFixture(b =>
+        {
+            var camera = b.Object("Main Camera", z: -10f);
+            camera.tag = "MainCamera";
+            camera.AddComponent<Camera>();
+            b.Object("worker").AddComponent<Worker>();
+        });
+        var w = host.Engine.FindFirst<Worker>()!;
+        w.CallLater(nameof(Worker.Again), 0.1f);
+        w.CallLater(nameof(Worker.Ping), 0.3f);
+        w.CancelCall(nameof(Worker.Ping));
+
+        long allocated = Allocations.Steady(() => host.Step(), warmUp: 10, repeats: 50);
+
+        Assert.Equal(0, allocated);
+        Assert.True(w.calls >= 50, $"{w.calls} calls");
+        int before = w.calls;
+        host.Step();
+        Assert.Equal(before + 1, w.calls); // one pending call, fired once a frame
+        w.CancelCalls();
+        host.Step(3);
+        Assert.Equal(before + 1, w.calls);
+        Assert.False(w.IsCallPending());
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Town.Game.Scenes.House;
 /// <summary>The places of the house where things can be put, room by room.</summary>
 internal sealed record KitchenAreas(
     PlacingObjectData shelfTop, PlacingObjectData tableTop, PlacingObjectData worktop, PlacingObjectData hob,
-    PlacingObjectData bin, PlacingObjectData fridgeUpper, PlacingObjectData fridgeLower);
+    PlacingObjectData bin, PlacingObjectData fridgeUpper, PlacingObjectData fridgeLower, PlacingObjectData[] chairs);
 
 internal sealed record LivingRoomAreas(PlacingObjectData sideTableTop, PlacingObjectData sofaSeat);
 
@@ -21,6 +21,7 @@ internal sealed class HouseAreas
         shakers = Prefabs.Area.Colliders(k.worktop, k.tableTop, k.shelfTop, k.bin);
         toys = Prefabs.Area.Colliders(l.sofaSeat, k.tableTop, l.sideTableTop, k.bin);
         vases = Prefabs.Area.Colliders(l.sideTableTop, k.tableTop, k.shelfTop, k.worktop, k.bin);
+        seats = Prefabs.Area.Colliders(new[] { l.sofaSeat }.Concat(k.chairs).ToArray());
         kitchen = k;
         livingRoom = l;
     }
@@ -28,4 +29,6 @@ internal sealed class HouseAreas
     public readonly KitchenAreas kitchen;
     public readonly LivingRoomAreas livingRoom;
     public readonly Town.Platform.Collider?[] dishes, fruit, chilled, pots, shakers, toys, vases;
+    /// <summary>Where the family sit: the sofa, then the kitchen chairs.</summary>
+    public readonly Town.Platform.Collider?[] seats;
 }

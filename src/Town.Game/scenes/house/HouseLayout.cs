@@ -25,17 +25,15 @@ public static class HouseLayout
     public const float FloorCatchTop = -3.62f;
     /// <summary>Where an item released over nothing comes to rest: in front of every piece of furniture.</summary>
     public const float FloorRest = -4.40f;
+    /// <summary>Half a balloon's height: a balloon rising to the ceiling stops with its top at the cornice.</summary>
+    public const float BalloonHalfHeight = 0.71f;
+    public const float BalloonHang = CorniceBottom - BalloonHalfHeight;
     /// <summary>
     /// The floor and the ceiling stop this far short of the picture's ends. The mover keeps a held
     /// item within the picture's height but not its width, so a thing dragged past the end of the
     /// room finds no floor or ceiling there and goes home instead of staying out of the picture.
     /// </summary>
     public const float RoomEndMargin = 0.5f;
-    /// <summary>Half a balloon's height: a rising balloon stops with its top at the cornice.</summary>
-    public const float BalloonHalfHeight = 0.71f;
-    public const float BalloonHang = CorniceBottom - BalloonHalfHeight;
-    public const float BalloonKnot = 0.66f;
-    public const float BalloonThread = 1.3f;
 
     /// <summary>Furniture draws in "Default" at this order, the things resting on it one above.</summary>
     public const int FurnitureOrder = 10;
@@ -58,6 +56,10 @@ public static class HouseLayout
     public static readonly Vector2 TableFoot = new(-3.1f, -4.23f);
     public const float TableTopHeight = 2.20f;
     public static readonly Vector2 ShelfCentre = new(-3.7f, 1.82f);
+    /// <summary>Two chairs behind the table's ends, drawn behind it; a character sits on each cushion.</summary>
+    public static readonly Vector2[] ChairFeet = { new(-5.3f, -4.1f), new(-0.9f, -4.1f) };
+    public const float ChairSeatHeight = 1.40f;
+    public const int ChairOrder = FurnitureOrder - 1;
     public const float ShelfTopAboveCentre = 0.20f;
     /// <summary>Salt shaker: its holes above its base, and the tilt while held (upside down, leaning left).</summary>
     public static readonly Vector2 ShakerHoles = new(0f, 0.73f);
@@ -73,6 +75,29 @@ public static class HouseLayout
     public static readonly Vector2 LampFoot = new(12.8f, -3.93f);
     public const float LampShadeBottom = 2.94f;
     public const float LampShadeTop = 4.16f;
+    /// <summary>The sofa's armrests, where the balloons' strings are tied: their tops, from the sofa's foot.</summary>
+    public static readonly Vector2[] SofaArmTies = { new(-2.85f, 1.84f), new(2.85f, 1.84f) };
+    /// <summary>Where the balloons' knots float at home, just under the cornice.</summary>
+    public static readonly Vector2[] BalloonKnots = { new(5.1f, 2.2f), new(9.9f, 2.2f) };
+    /// <summary>How far a balloon may be pulled on its string: across the living room, its top under the cornice.</summary>
+    public const float BalloonReachLeft = 0.6f;
+    public const float BalloonReachRight = 15.4f;
+    public const float BalloonReachBottom = FloorRest;
+    public const float BalloonReachTop = 2.9f;
+
+    // ---- the music corner, right of the floor lamp, under the sign back to the map -------------------
+    public static readonly Vector2 StageRug = new(14.30f, -4.53f);
+    /// <summary>
+    /// Where the instruments stand at first: the accordion, the guitar, the saxophone and the
+    /// cello, each foot low enough for its top to stay under the sign's board, and nothing tall by
+    /// the lamp's pole.
+    /// </summary>
+    public static readonly Vector2[] InstrumentFeet = { new(13.3f, -4.5f), new(14.3f, -4.95f), new(14.9f, -4.45f), new(15.4f, -4.65f) };
+
+    // ---- the family's bar ----------------------------------------------------------------------------
+    /// <summary>One standing point a member, spaced so that six show whole at first and the bar is scrolled to the other two.</summary>
+    public const int BarPoints = 8;
+    public const float BarSpacing = 2.9f;
 
     // ---- held items' scaling ----------------------------------------------------------------------
     // A held item is at full size anywhere over the floor (at or below the wall's foot) and only a

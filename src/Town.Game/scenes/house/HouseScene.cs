@@ -13,8 +13,10 @@ using static HouseLayout;
 /// Depth: the background and the furniture draw in "Default" (furniture at
 /// <see cref="HouseLayout.FurnitureOrder"/>), things resting on furniture just above it; things on
 /// the floor draw in "Default_Layer", sorted by their height, in front of all furniture, which is
-/// why the floor only catches things in front of the furniture's feet; balloons float in
-/// "Drag_Layer" above the room.
+/// why the floor only catches things in front of the furniture's feet; the balloons on their
+/// strings float in "Default_Layer" behind the people. The family waits in the character bar below the picture and
+/// draws in "Character_Layer" there; in the room people draw in "Default_Layer" like things on the
+/// floor, seated ones just above their seat.
 /// </para>
 /// </summary>
 public static class HouseScene
@@ -39,5 +41,9 @@ public static class HouseScene
         var areas = new HouseAreas(kitchen, livingRoom);
         Kitchen.Fill(house, things, areas);
         LivingRoom.Fill(house, things, areas);
+        var balloons = LivingRoom.TieBalloons(house, things);
+        var instruments = MusicCorner.Build(house, things);
+        var family = Family.MoveIn(house, areas);
+        Family.Hold(family, balloons, instruments);
     });
 }

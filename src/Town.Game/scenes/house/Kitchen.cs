@@ -1,5 +1,6 @@
 using System.Numerics;
 using Town.Game.Audio;
+using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
 
 namespace Town.Game.Scenes.House;
@@ -9,7 +10,8 @@ using static HouseLayout;
 /// <summary>
 /// The kitchen: a fridge whose two shelves give and take things only while it is open, a counter
 /// with a worktop and a hob, a trash bin that sends back whatever is dropped in it, and a table
-/// under a shelf; dishes, fruit, a pot and a salt shaker that tilts and sprinkles while held.
+/// under a shelf with a chair at each end; dishes, fruit, a pot and a salt shaker that tilts and
+/// sprinkles while held.
 /// </summary>
 internal static class Kitchen
 {
@@ -27,6 +29,7 @@ internal static class Kitchen
         var shelf = things.Furniture("Kitchen Shelf", "house/kitchen-shelf", ShelfCentre);
         var counter = things.Furniture("Counter", "house/counter-bottom", CounterFoot);
         var bin = things.Furniture("Trash Bin", "house/trash-bin-bottom", BinFoot);
+        var chairs = ChairFeet.Select((foot, i) => Chair(house, things, i, foot)).ToArray();
         var table = things.Furniture("Table", "house/table-bottom", TableFoot);
 
         var shelfTop = things.Area(new AreaSpec("Shelf Top", new(ShelfCentre.X, ShelfCentre.Y + ShelfTopAboveCentre), new(4.2f, 1.1f), new(0f, 0.35f))
@@ -74,7 +77,21 @@ internal static class Kitchen
         var lower = things.Area(FridgeShelf("Fridge Lower Shelf", FridgeShelves[1]));
         fridge.Shelves(upper, lower);
 
-        return new KitchenAreas(shelfTop, tableTop, worktop, hob, trash, upper, lower);
+        return new KitchenAreas(shelfTop, tableTop, worktop, hob, trash, upper, lower, chairs);
+    }
+
+    /// <summary>A chair behind the table, drawn behind it, with one seat on its cushion where a character sits down.</summary>
+    private static PlacingObjectData Chair(Location house, HouseItems things, int i, Vector2 foot)
+    {
+        var art = i % 2 == 0 ? "house/kitchen-chair-red-bottom" : "house/kitchen-chair-blue-bottom";
+        var chair = Picture.Build(things.b, $"Kitchen Chair {i + 1}", art, foot.X, foot.Y, SortingLayer.Default, ChairOrder);
+        return things.Area(new AreaSpec($"Kitchen Chair {i + 1} Seat", new(foot.X, foot.Y + ChairSeatHeight), new(1.3f, 1.2f), new(0f, 0.4f))
+        {
+            reference = chair,
+            points = new[] { Vector2.Zero },
+            clipToPlay = CharacterClips.sitting,
+            placedSounds = house.Clips(Sounds.place),
+        });
     }
 
     public static void Fill(Location house, HouseItems things, HouseAreas areas)

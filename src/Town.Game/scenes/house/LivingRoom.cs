@@ -1,5 +1,6 @@
 using System.Numerics;
 using Town.Game.Audio;
+using Town.Game.Characters;
 using Town.Game.Scenes.Prefabs;
 using Town.Platform;
 
@@ -8,8 +9,8 @@ namespace Town.Game.Scenes.House;
 using static HouseLayout;
 
 /// <summary>
-/// The living room: a side table, a sofa whose three seats sort what sits on them by height, a
-/// floor lamp, toys on the rug, a vase, and two balloons that float up to the ceiling.
+/// The living room: a side table, a sofa whose three seats sort what sits on them by height and
+/// seat the family, a floor lamp, toys on the rug, a vase, and two balloons tied to the sofa's arms.
 /// </summary>
 internal static class LivingRoom
 {
@@ -30,6 +31,7 @@ internal static class LivingRoom
             points = Seats.Select(x => new Vector2(x, 0f)).ToArray(),
             sortsByWorldHeight = true,
             placedSounds = house.Clips(Sounds.boing),
+            clipToPlay = CharacterClips.sitting,
         });
         return new LivingRoomAreas(sideTop, seat);
     }
@@ -53,8 +55,28 @@ internal static class LivingRoom
         shade.size = new Vector2(1.6f, LampShadeTop - LampShadeBottom);
         shade.offset = new Vector2(0f, (LampShadeTop + LampShadeBottom) / 2f);
 
+    }
+
+    /// <summary>
+    /// Two balloons tied to the sofa's arms; who may hold them is given once the family has moved
+    /// in (see <see cref="Family.Hold"/>). Let go anywhere else, they float home.
+    /// </summary>
+    public static AttacherObjects[] TieBalloons(Location house, HouseItems things)
+    {
         var squeak = house.Clip(Sounds.squeak);
-        foreach (var (name, art, x) in new[] { ("Red Balloon", "house/balloon-red", 5.4f), ("Yellow Balloon", "house/balloon-yellow", 9.6f) })
-            Balloon.Build(things.b, new BalloonSpec(name, art, new Vector2(x, BalloonHang), BalloonKnot, BalloonThread) { tappingSound = squeak });
+        var reach = new Band(BalloonReachLeft, BalloonReachRight, BalloonReachBottom, BalloonReachTop);
+        var template = ThreadedBalloon.StringTemplate(things.b);
+        var balloons = new[] { ("Red Balloon", "house/balloon-red"), ("Yellow Balloon", "house/balloon-yellow") };
+        var tied = new AttacherObjects[balloons.Length];
+        for (int i = 0; i < balloons.Length; i++)
+        {
+            var tie = SofaFoot + SofaArmTies[i];
+            tied[i] = ThreadedBalloon.Build(things.b, new ThreadedBalloonSpec(balloons[i].Item1, balloons[i].Item2, BalloonKnots[i], tie, reach, Array.Empty<Collider?>())
+            {
+                tappingSound = squeak,
+                placedSounds = house.Clips(Sounds.pop),
+            }, template);
+        }
+        return tied;
     }
 }

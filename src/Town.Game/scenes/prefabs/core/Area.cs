@@ -20,6 +20,8 @@ public sealed record AreaSpec(string name, Vector2 surface, Vector2 zone, Vector
     public bool sortsItems { get; init; }
     public bool sortsByWorldHeight { get; init; }
     public bool sendsItemsHome { get; init; }
+    /// <summary>The state an item placed on a point plays (a seat's seated pose); none plays nothing.</summary>
+    public AnimationClip? clipToPlay { get; init; }
 }
 
 /// <summary>A placing area: a shelf, a table top, a seat, a bin.</summary>
@@ -48,6 +50,7 @@ public static class Area
         area.sortObjectAccordingToPlace = spec.sortsItems;
         area.isToUseWorldSpace = spec.sortsByWorldHeight;
         area.isTouchedObjectReset = spec.sendsItemsHome;
+        area.clipToPlay = spec.clipToPlay;
         return area;
     }
 

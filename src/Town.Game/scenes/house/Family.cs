@@ -1,0 +1,103 @@
+using Town.Game.Audio;
+using Town.Game.Characters;
+using Town.Game.Core;
+using Town.Game.Scenes.Prefabs;
+using Town.Platform;
+
+namespace Town.Game.Scenes.House;
+
+using static HouseLayout;
+
+/// <summary>The family and the places on them that take things: their hands and their holds for each instrument.</summary>
+internal sealed class FamilyParts
+{
+    public FamilyParts(CharacterBarController bar, IReadOnlyList<CharacterParts> people)
+    {
+        this.bar = bar;
+        this.people = people;
+        hands = people.SelectMany(p => new[] { p.leftHand, p.rightHand }).Select(a => a.GetComponent<Collider>()).ToArray();
+    }
+
+    public readonly CharacterBarController bar;
+    public readonly IReadOnlyList<CharacterParts> people;
+    /// <summary>Every hand of the family, each person's left then right.</summary>
+    public readonly Collider?[] hands;
+
+    /// <summary>Every family member's hold for the instrument of that name.</summary>
+    public Collider?[] Holds(string instrument) =>
+        people.Select(p => p.instrumentHolds.TryGetValue(instrument, out var hold) ? hold.GetComponent<Collider>() : null).ToArray();
+}
+
+/// <summary>
+/// The family who live in the house, waiting in the character bar: mum, dad, a sister and a
+/// brother, the baby, the grandparents and a cousin in a wheelchair. They sit on the sofa and the
+/// kitchen chairs, stand on the floor, hold the balloons and play the music corner's instruments.
+/// Women and girls change into the women's and girls' clothes, men and boys into the men's and
+/// boys' (the wardrobe's order is the dress numbers the closets use).
+/// </summary>
+public static class Family
+{
+    private const string Black = "#2b1d16", Brown = "#6b3e26", Grey = "#d9d9d9", Auburn = "#c97b3a";
+
+    /// <summary>The women's and girls' wardrobe, in dress-number order.</summary>
+    public static readonly Outfit[] WomensWardrobe =
+    {
+        new("sundress", "mary-janes-red"), new("party-dress", "mary-janes-purple"), new("tee-skirt", "sneakers-red"),
+        new("striped-leggings", "sneakers-pink"), new("dungarees", "sneakers-red"), new("blouse-skirt", "black"),
+        new("cardigan-dress", "brown"), new("pyjama-stars", "slippers-pink"),
+    };
+
+    /// <summary>The men's and boys' wardrobe, in dress-number order.</summary>
+    public static readonly Outfit[] MensWardrobe =
+    {
+        new("tee-shorts", "sneakers-red"), new("polo-jeans", "brown"), new("hoodie-joggers", "sneakers-blue"),
+        new("shirt-tie", "black"), new("football-kit", "sneakers-green"), new("sweater-vest", "brown"),
+        new("pyjama-stripes", "slippers-blue"), new("cardigan", "black"),
+    };
+
+    /// <summary>Who they are, in the order they stand in the bar.</summary>
+    public static readonly CharacterSpec[] Members =
+    {
+        Woman(new CharacterSpec("Mum", CharacterAge.Adult, "#e0ac69", "long", Black, new Outfit("sundress", "sandals"))),
+        Man(new CharacterSpec("Dad", CharacterAge.Adult, "#8d5524", "short", Black, new Outfit("polo-jeans", "brown")) { beard = true }),
+        Woman(new CharacterSpec("Sister", CharacterAge.Child, "#c68642", "pigtails", Black, new Outfit("tee-skirt", "sneakers-red"))),
+        Man(new CharacterSpec("Brother", CharacterAge.Child, "#c68642", "curly", Black, new Outfit("tee-shorts", "sneakers-blue"))),
+        Man(new CharacterSpec("Baby", CharacterAge.Toddler, "#c68642", "tuft", Brown, new Outfit("dungarees", "sneakers-red"))),
+        Woman(new CharacterSpec("Grandma", CharacterAge.Grandparent, "#f9dcc4", "bun", Grey, new Outfit("cardigan-dress", "brown")) { glasses = "round" }),
+        Man(new CharacterSpec("Grandpa", CharacterAge.Grandparent, "#e0ac69", "bald-sides", Grey, new Outfit("sweater-vest", "brown")) { moustache = true, glasses = "square" }),
+        Woman(new CharacterSpec("Cousin", CharacterAge.Child, "#f1c27d", "bob", Auburn, new Outfit("striped-leggings", "sneakers-pink")) { wheelchair = true }),
+    };
+
+    internal static FamilyParts MoveIn(Location house, HouseAreas areas)
+    {
+        var bar = CharacterBar.Build(house, new CharacterBarSpec(BarPoints, BarSpacing));
+        var pickup = house.Clip(Sounds.pickup);
+        var people = new List<CharacterParts>();
+        for (int i = 0; i < Members.Length; i++)
+        {
+            people.Add(Character.Build(house.b, Members[i] with
+            {
+                parent = bar.arrayOfStandingPoints[i],
+                places = areas.seats,
+                instruments = MusicInstrument.all,
+                tappingSound = pickup,
+            }));
+        }
+        return new FamilyParts(bar, people);
+    }
+
+    /// <summary>
+    /// Gives the family the things they may hold: the balloons into their hands, each instrument
+    /// into its hold. The things are made before the family, so that a press on a thing someone
+    /// holds takes the thing (a person's highest order includes it; a tie goes to the collider made first).
+    /// </summary>
+    internal static void Hold(FamilyParts family, IEnumerable<AttacherObjects> balloons, IEnumerable<Interactable> instruments)
+    {
+        foreach (var balloon in balloons) balloon.arrayOfAreasToCollideWith = family.hands;
+        foreach (var instrument in instruments) instrument.arrayOfAreasToCollideWith = family.Holds(instrument.name);
+    }
+
+    private static CharacterSpec Woman(CharacterSpec spec) => spec with { isFemale = true, wardrobe = WomensWardrobe };
+
+    private static CharacterSpec Man(CharacterSpec spec) => spec with { isMale = true, wardrobe = MensWardrobe };
+}
