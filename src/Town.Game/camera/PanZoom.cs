@@ -6,6 +6,9 @@ namespace Town.Game.Cameras;
 /// <summary>
 /// Free panning of the main camera with the pointer, pinch zoom with two fingers and zoom with
 /// the scroll wheel. No range limits the pan; the zoom stays within [<see cref="zoomOutMin"/>, <see cref="zoomOutMax"/>].
+/// While the hold flag <see cref="CameraController.stop"/> is raised (an item dragged, a prop
+/// held) the finger does not pan, and when the flag drops mid-press the pan goes on from where
+/// the finger is then, without a jump.
 /// </summary>
 public sealed class PanZoom : Behaviour
 {
@@ -31,6 +34,10 @@ public sealed class PanZoom : Behaviour
             float current = Vector2.Distance(first.position, second.position);
             // Spreading the fingers zooms in.
             zoom((current - previous) * 0.01f);
+        }
+        else if (input.GetMouseButton(0) && CameraController.stop)
+        {
+            touchStart = camera.ScreenToWorldPoint(input.mousePosition);
         }
         else if (input.GetMouseButton(0))
         {

@@ -57,6 +57,24 @@ public class ZoomAndFreePanTests
     }
 
     [Fact]
+    public void PanZoom_holds_still_while_the_hold_flag_is_raised_and_pans_on_from_there_without_a_jump()
+    {
+        var (host, _) = CameraWith<PanZoom>();
+        host.PressScreen(900, 500);
+        CameraController.stop = true; // a finger busy with an item or a prop
+        host.MoveScreen(600, 500);
+        host.MoveScreen(300, 400);
+        CameraControllerTests.AssertNear(new Vector3(0f, 0f, -10f), CameraPosition(host));
+
+        CameraController.stop = false;
+        host.MoveScreen(300, 400);
+        CameraControllerTests.AssertNear(new Vector3(0f, 0f, -10f), CameraPosition(host));
+        host.MoveScreen(192, 400);
+        CameraControllerTests.AssertNear(new Vector3(108f * UnitsPerPixel, 0f, -10f), CameraPosition(host));
+        host.Release();
+    }
+
+    [Fact]
     public void PanZoom_spreading_fingers_zooms_in_and_the_wheel_zooms_by_its_value()
     {
         var (host, _) = CameraWith<PanZoom>();
