@@ -75,6 +75,37 @@ public class ZoomAndFreePanTests
     }
 
     [Fact]
+    public void PanZoom_told_to_stay_on_the_background_keeps_the_whole_view_on_it_through_pans_and_zooms()
+    {
+        var (host, _) = CameraWith<PanZoom>(p => p.stayOnBackground = true);
+        // The frame's background is found by its marker; without one the view goes anywhere.
+        Assert.Contains(host.Engine.Log.Lines, l => l.Contains("no background to stay on", StringComparison.Ordinal));
+
+        var located = new HeadlessHost();
+        PanZoom pan = null!;
+        located.LoadFixture(b =>
+        {
+            Background(b, 30f).AddComponent<LocationBackground>();
+            pan = MainCamera(b).sceneObject.AddComponent<PanZoom>();
+            pan.stayOnBackground = true;
+            pan.zoomOutMax = 5.12f;
+        });
+        located.PressScreen(960, 540);
+        located.MoveScreen(-4000, 1500);
+        var view = located.Engine.MainCamera!.ViewBounds;
+        Assert.Equal(15f, view.max.X, 3);
+        Assert.Equal(-5.12f, view.min.Y, 3);
+        located.MoveScreen(6000, -2000);
+        view = located.Engine.MainCamera!.ViewBounds;
+        Assert.Equal(-15f, view.min.X, 3);
+        Assert.Equal(5.12f, view.max.Y, 3);
+        located.Release();
+        located.Scroll(-5f); // zoomed out as far as it goes, the picture's height: centred on it
+        Assert.Equal(0f, CameraPosition(located).Y, 3);
+        Assert.Equal(-15f + 5.12f * 16f / 9f, CameraPosition(located).X, 3);
+    }
+
+    [Fact]
     public void PanZoom_spreading_fingers_zooms_in_and_the_wheel_zooms_by_its_value()
     {
         var (host, _) = CameraWith<PanZoom>();
