@@ -42,8 +42,14 @@ public static class StreetLayout
     public const float SkyScroll = 0.004f;
     public static readonly Vector2 Sun = new(-15.40f, 3.92f);
     public const float CloudsLow = 2.2f, CloudsHigh = 4.6f, BirdsLow = 1.8f, BirdsHigh = 4.2f;
-    /// <summary>Things crossing the sky and the road start and end this far out, beyond both ends.</summary>
-    public const float OffStage = 21f;
+    // Things crossing the street start and end out of sight: a traveller starts with its near
+    // edge beyond the picture's end, and it meets its destroyer's zone (2 wide, centred on where
+    // it travels to) only once its far edge is beyond the other end, so nothing pops in or out of
+    // view. Where two crossings meet, a start stays clear of the other's zone.
+    public const float CloudsFrom = -21f, CloudsTo = 24f;
+    public const float BirdsFrom = -19.2f, BirdsTo = 21f;
+    public const float TrafficFrom = 23f, TrafficTo = -28f;
+    public const float RollingFrom = -19f, RollingTo = 21f;
 
     // ---- the fire station -------------------------------------------------------------------------
     public static readonly Vector2 StationFoot = new(2.00f, -1.88f);
