@@ -187,6 +187,10 @@ public sealed class SoundsAndPS : Behaviour
         SmokePS?.Stop();
         FireSound?.Stop();
         SoundManager.instance?.StopLoop();
+        // This object goes to sleep with the finger still down and hears no release: the jet
+        // would spray on for ever after the van.
+        WaterShowerPS?.Stop();
+        Tab = false;
         sceneObject.SetActive(false);
         if (van == null) return;
         van.Play("ParkVanStart");

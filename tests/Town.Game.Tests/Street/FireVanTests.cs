@@ -167,6 +167,8 @@ public class FireVanTests
         Assert.False(f.fireSound.isPlaying);
         Assert.False(f.vanSound.isPlaying);
         Assert.False(f.loop.isPlaying);
+        Assert.False(f.water.isPlaying);
+        Assert.False(f.van.isSpraying);
         Assert.Equal(0f, f.thirdChildSound.volume);
         Assert.False(f.thread.activeSelf);
         Assert.False(CameraController.stop);
