@@ -63,7 +63,8 @@ public static class StreetLayout
     public const float JetExit = 1.14f;
     /// <summary>How far the van drives off, and how fast.</summary>
     public const float VanAwayX = 27f, VanSpeed = 6f;
-    public static readonly Vector2 SirenButtonFoot = new(-1.60f, -2.88f);
+    /// <summary>By the station's right end, clear of the van and of the press area.</summary>
+    public static readonly Vector2 SirenButtonFoot = new(7.20f, -2.88f);
     public static readonly Vector2 SirenButtonCap = new(0f, 0.88f);
     public const float SirenButtonRadius = 0.52f;
 
@@ -73,8 +74,8 @@ public static class StreetLayout
     public static readonly Vector2 BigWindowSmoke = new(10.10f, 3.12f), SmallWindowSmoke = new(8.50f, 1.96f);
     public static readonly Vector2 BinFoot = new(8.40f, -2.88f);
     public static readonly Vector2 BinFire = new(0f, 1.54f), BinSoot = new(0f, 1.50f), BinSmoke = new(0f, 3.30f);
-    /// <summary>The burning house and its bin: a press here starts the water.</summary>
-    public static readonly Vector2 SprayAreaCentre = new(9.30f, 0.45f), SprayAreaSize = new(4.8f, 7.5f);
+    /// <summary>The burning house and its bin: a press here starts the water (it begins right of the siren button).</summary>
+    public static readonly Vector2 SprayAreaCentre = new(9.75f, 0.45f), SprayAreaSize = new(3.9f, 7.5f);
     /// <summary>Where the plume of smoke over the house rises from, and its width.</summary>
     public static readonly Vector2 Plume = new(9.30f, 3.40f);
     public const float PlumeWidth = 2.6f;
@@ -100,7 +101,9 @@ public static class StreetLayout
     public static readonly Vector2[] BusStopSeats = { new(-0.90f, 1.16f), new(0.10f, 1.16f) };
     public static readonly Vector2 BenchFoot = new(-8.40f, -2.60f);
     public static readonly Vector2[] BenchSeats = { new(-0.70f, 0.86f), new(0.70f, 0.86f) };
-    public static readonly Vector2[] LampPosts = { new(-3.34f, -2.08f), new(7.40f, -2.08f) };
-    public static readonly Vector2 PostBoxFoot = new(-10.55f, -2.48f);
+    public static readonly Vector2[] LampPosts = { new(-10.15f, -2.08f) };
+    /// <summary>The sign back to the map, by the station's bell tower at the left of the first view.</summary>
+    public static readonly Vector2 MapSignFoot = new(-2.20f, -2.86f);
+    public static readonly Vector2 PostBoxFoot = new(-11.00f, -2.48f);
     public const float DogX = -6.80f, CatX = 10.60f;
 }

@@ -30,6 +30,7 @@ public static class StreetScene
         cameraX = CameraStartX,
         panning = false,
         held = new HeldScaling(0.9f, 1f, FacadeFoot),
+        mapSign = MapSignFoot,
     };
 
     public static void Build(SceneBuilder b) => Location.Build(b, Frame, street =>
