@@ -65,11 +65,7 @@ internal static class CarWashBay
 
     private static ParticleSystem Bubbles(SceneBuilder b, Transform jeep)
     {
-        var o = b.Object("Soap Bubbles", jeep);
-        var bubbles = o.AddComponent<ParticleSystem>();
-        bubbles.sprite = Art.Sprite("street/soap-bubbles");
-        bubbles.playOnStart = false;
-        bubbles.simulationSpace = ParticleSimulationSpace.World;
+        var bubbles = Emitter.Build(b, "Soap Bubbles", jeep, 0f, 0f, "street/soap-bubbles", SortingLayer.Default, FurnitureOrder + 5, playNow: false);
         bubbles.shape = ParticleShape.Box;
         bubbles.shapeSize = new Vector2(3.4f, 1.6f);
         bubbles.rateOverTime = 5f;
@@ -80,9 +76,6 @@ internal static class CarWashBay
         bubbles.directionAngle = 90f;
         bubbles.coneAngle = 40f;
         bubbles.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
-        var drawn = o.AddComponent<ParticleSystemRenderer>();
-        drawn.sortingLayerName = SortingLayer.Default;
-        drawn.sortingOrder = FurnitureOrder + 5;
         return bubbles;
     }
 

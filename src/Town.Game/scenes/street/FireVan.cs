@@ -79,12 +79,7 @@ internal static class FireVan
         stream.sortingOrder = VanOrder + 2;
         stream.enabled = false;
 
-        var dropsObject = b.Object("Jet Drops", jet.transform, JetExit, 0f);
-        var drops = dropsObject.AddComponent<ParticleSystem>();
-        drops.sprite = Art.Sprite("street/water-drop");
-        drops.playOnStart = false;
-        drops.loop = true;
-        drops.simulationSpace = ParticleSimulationSpace.World;
+        var drops = Emitter.Build(b, "Jet Drops", jet.transform, JetExit, 0f, "street/water-drop", road, VanOrder + 4, playNow: false);
         drops.rateOverTime = 60f;
         drops.maxParticles = 120;
         drops.startSpeed = new ParticleRange(9f, 10f);
@@ -94,9 +89,6 @@ internal static class FireVan
         drops.directionAngle = 0f;
         drops.coneAngle = 2.5f;
         drops.colorOverLifeEnd = new Color(1f, 1f, 1f, 0.6f);
-        var dropsDrawn = dropsObject.AddComponent<ParticleSystemRenderer>();
-        dropsDrawn.sortingLayerName = road;
-        dropsDrawn.sortingOrder = VanOrder + 4;
 
         var landing = b.Object("Jet Splash", jet.transform, 6f, 0f);
         landing.AddComponent<BoxCollider>().size = new Vector2(0.7f, 0.7f);
@@ -117,11 +109,7 @@ internal static class FireVan
 
     private static ParticleSystem Exhaust(SceneBuilder b, Transform van)
     {
-        var o = b.Object("Van Exhaust", van, VanExhaust.X, VanExhaust.Y);
-        var puffs = o.AddComponent<ParticleSystem>();
-        puffs.sprite = Art.Sprite("street/smoke-puff-2");
-        puffs.playOnStart = false;
-        puffs.simulationSpace = ParticleSimulationSpace.World;
+        var puffs = Emitter.Build(b, "Van Exhaust", van, VanExhaust.X, VanExhaust.Y, "street/smoke-puff-2", SortingLayer.Road_Layer, VanOrder + 7, playNow: false);
         puffs.rateOverTime = 6f;
         puffs.maxParticles = 40;
         puffs.startLifetime = new ParticleRange(0.8f, 1.2f);
@@ -131,9 +119,6 @@ internal static class FireVan
         puffs.coneAngle = 15f;
         puffs.sizeOverLifeEnd = 2.2f;
         puffs.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
-        var drawn = o.AddComponent<ParticleSystemRenderer>();
-        drawn.sortingLayerName = SortingLayer.Road_Layer;
-        drawn.sortingOrder = VanOrder + 7;
         return puffs;
     }
 

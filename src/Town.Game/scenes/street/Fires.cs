@@ -71,10 +71,7 @@ internal static class Fires
 
     private static ParticleSystem Smoke(SceneBuilder b, string name, Vector2 at, Transform? parent, string art, float rate, float size, int order)
     {
-        var o = b.Object(name, parent, at.X, at.Y);
-        var puffs = o.AddComponent<ParticleSystem>();
-        puffs.sprite = Art.Sprite(art);
-        puffs.simulationSpace = ParticleSimulationSpace.World;
+        var puffs = Emitter.Build(b, name, parent, at.X, at.Y, art, SortingLayer.Default, order, playNow: true);
         puffs.rateOverTime = rate;
         puffs.maxParticles = 40;
         puffs.startLifetime = new ParticleRange(3f, 4f);
@@ -86,9 +83,6 @@ internal static class Fires
         puffs.sizeOverLifeEnd = 2.4f;
         puffs.colorOverLifeStart = new Color(1f, 1f, 1f, 0.85f);
         puffs.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
-        var drawn = o.AddComponent<ParticleSystemRenderer>();
-        drawn.sortingLayerName = SortingLayer.Default;
-        drawn.sortingOrder = order;
         return puffs;
     }
 }

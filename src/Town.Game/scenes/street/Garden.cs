@@ -46,11 +46,7 @@ internal static class Garden
 
     private static ParticleSystem Drops(SceneBuilder b, Transform tap)
     {
-        var o = b.Object("Tap Drops", tap, TapMouth.X, TapMouth.Y);
-        var drops = o.AddComponent<ParticleSystem>();
-        drops.sprite = Art.Sprite("street/water-drop");
-        drops.playOnStart = false;
-        drops.simulationSpace = ParticleSimulationSpace.World;
+        var drops = Emitter.Build(b, "Tap Drops", tap, TapMouth.X, TapMouth.Y, "street/water-drop", SortingLayer.Default, FurnitureOrder + 1, playNow: false);
         drops.rateOverTime = 14f;
         drops.maxParticles = 30;
         drops.startLifetime = new ParticleRange(0.5f, 0.7f);
@@ -59,9 +55,6 @@ internal static class Garden
         drops.directionAngle = -90f;
         drops.coneAngle = 12f;
         drops.gravity = new Vector2(0f, -6f);
-        var drawn = o.AddComponent<ParticleSystemRenderer>();
-        drawn.sortingLayerName = SortingLayer.Default;
-        drawn.sortingOrder = FurnitureOrder + 1;
         return drops;
     }
 }
