@@ -20,16 +20,20 @@ public class StreetSceneTests
         var fighting = s.Get<SoundsAndPS>("Water Tank");
         var van = s.Object("Fire Van");
         var wheel = s.Object("Front Wheel").transform;
+        var pump = s.Get<AudioSource>("Van Pump");
         foreach (var fire in s_fires)
         {
             s.Press(s.Centre(fire));
             Assert.True(fighting.isSpraying, $"a press on the {fire} starts no water");
+            s.host.Step(2);
+            Assert.True(pump.isPlaying);
             s.host.RunUntil(() => !s.Object(fire).activeSelf, 150);
             if (fire != s_fires[^1]) s.host.Release();
         }
         Assert.False(s.Object("Water Tank").activeSelf);
         Assert.True(s.Get<Animator>("Fire Van").IsInState("ParkVanStart"));
         Assert.False(s.Get<AudioSource>("Fire Crackle").isPlaying);
+        Assert.Equal(0f, pump.volume);
         s.host.Release();
 
         s.host.StepSeconds(1f);

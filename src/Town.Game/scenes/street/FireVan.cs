@@ -13,7 +13,7 @@ internal sealed record FireVanParts(SceneObject van, SceneObject jet, ParticleSy
 
 /// <summary>
 /// The fire van parked on the far lane in front of the station. Its children, in order: the
-/// ladder, the body, the pump (whose idling the finish silences), the nozzle with the water jet,
+/// ladder, the body, the pump (it hums while the water jets; the finish silences it), the nozzle with the water jet,
 /// the siren lamp with its sound, the two wheels (tagged "tyre", turned by its
 /// <see cref="AnimatorScript"/>) and the exhaust. The jet's own children, in order: the stream,
 /// the drops, and the splash with the jet's collider, which lands where the finger is.
@@ -35,9 +35,9 @@ internal static class FireVan
 
         Picture.Build(b, "Van Ladder", "street/van-ladder", VanLadder.X, VanLadder.Y, road, VanOrder, t);
         var body = Picture.Build(b, "Van Body", "street/van-body", 0f, 0f, road, VanOrder + 1, t);
-        var pump = Sound(b.Object("Van Pump", t), street.Clip(Sounds.engine), loop: true, playNow: true);
-        pump.volume = 0.3f;
+        var pump = Sound(b.Object("Van Pump", t), street.Clip(Sounds.engine), loop: true, playNow: false);
         var (jet, drops) = Jet(street, t);
+        jet.GetComponent<WaterJetLook>()!.pump = pump;
         var lamp = Picture.Build(b, "Van Siren", "street/van-siren-off", VanSiren.X, VanSiren.Y, road, VanOrder + 5, t);
         var siren = Sound(lamp.sceneObject, street.Clip(Sounds.siren), loop: true, playNow: false);
         foreach (var (name, at) in new[] { ("Rear Wheel", VanRearWheel), ("Front Wheel", VanFrontWheel) })

@@ -48,7 +48,6 @@ internal static class Fires
         crackle.clip = street.Clip(Sounds.fireCrackle);
         crackle.loop = true;
         crackle.playOnStart = true;
-        crackle.volume = 0.6f;
         return new FireParts(fires, area.sceneObject, plume, crackle);
     }
 

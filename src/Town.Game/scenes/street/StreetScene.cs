@@ -47,5 +47,7 @@ public static class StreetScene
         var seats = Pavement.Build(street);
         Pavement.Fill(street, seats);
         StreetTraffic.Build(street);
+        // The sound switch reaches every source of the street; the music is the kept music object's.
+        b.Object("Street Sounds").AddComponent<MinigameAudioScript>();
     });
 }

@@ -39,6 +39,5 @@ internal static class StreetSky
         var song = b.Object("Birdsong").AddComponent<AudioSource>();
         song.clip = street.Clip(Sounds.birds);
         song.loop = true;
-        song.volume = 0.35f;
     }
 }
