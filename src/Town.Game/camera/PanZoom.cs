@@ -17,10 +17,16 @@ public sealed class PanZoom : Behaviour
     public Vector3 touchStart;
     public float zoomOutMin = 1f;
     public float zoomOutMax = 8f;
-    /// <summary>Keeps the whole view on the location's background (centred where the view is the larger).</summary>
+    /// <summary>
+    /// No pan or zoom takes the view further off the location's background than it already was
+    /// (centred where the view is the larger): a view others have moved off it (the character
+    /// bar lowers the camera below the picture while it is open) stays where they put it. A new
+    /// window shape brings the whole view back onto the background.
+    /// </summary>
     public bool stayOnBackground;
 
     private SpriteRenderer? _background;
+    private int _screenWidth, _screenHeight;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -34,6 +40,7 @@ public sealed class PanZoom : Behaviour
         var camera = engine.MainCamera;
         if (camera == null) return;
         var input = engine.Input;
+        var allowed = Overhang(camera);
 
         if (input.GetMouseButtonDown(0))
             touchStart = camera.ScreenToWorldPoint(input.mousePosition);
@@ -45,7 +52,7 @@ public sealed class PanZoom : Behaviour
             float previous = Vector2.Distance(first.position - first.deltaPosition, second.position - second.deltaPosition);
             float current = Vector2.Distance(first.position, second.position);
             // Spreading the fingers zooms in.
-            zoom((current - previous) * 0.01f);
+            ZoomBy(camera, (current - previous) * 0.01f);
         }
         else if (input.GetMouseButton(0) && CameraController.stop)
         {
@@ -58,8 +65,8 @@ public sealed class PanZoom : Behaviour
             camera.transform.position += direction;
         }
 
-        zoom(input.mouseScrollDelta);
-        KeepOnBackground(camera);
+        ZoomBy(camera, input.mouseScrollDelta);
+        KeepOnBackground(camera, allowed);
     }
 
     /// <summary>The main camera's orthographic size becomes its value minus <paramref name="increment"/>, clamped to the zoom range.</summary>
@@ -67,18 +74,42 @@ public sealed class PanZoom : Behaviour
     {
         var camera = engine.MainCamera;
         if (camera == null) return;
-        camera.orthographicSize = CameraMath.Clamp(camera.orthographicSize - increment, zoomOutMin, zoomOutMax);
-        KeepOnBackground(camera);
+        var allowed = Overhang(camera);
+        ZoomBy(camera, increment);
+        KeepOnBackground(camera, allowed);
     }
 
-    private void KeepOnBackground(Town.Platform.Camera camera)
+    private void ZoomBy(Town.Platform.Camera camera, float increment) =>
+        camera.orthographicSize = CameraMath.Clamp(camera.orthographicSize - increment, zoomOutMin, zoomOutMax);
+
+    /// <summary>How far the view now reaches past each edge of the background: left, right, bottom, top (none once the window changed shape).</summary>
+    private Vector4 Overhang(Town.Platform.Camera camera)
+    {
+        if (!stayOnBackground || _background == null || _background.IsDestroyed) return Vector4.Zero;
+        var screen = engine.Screen;
+        if (screen.width != _screenWidth || screen.height != _screenHeight)
+        {
+            (_screenWidth, _screenHeight) = (screen.width, screen.height);
+            return Vector4.Zero;
+        }
+        var area = _background.bounds;
+        float h = camera.orthographicSize, w = CameraMath.HalfViewWidth(camera, screen);
+        var p = camera.transform.position;
+        return Vector4.Max(Vector4.Zero, new Vector4(area.min.X - (p.X - w), p.X + w - area.max.X, area.min.Y - (p.Y - h), p.Y + h - area.max.Y));
+    }
+
+    private void KeepOnBackground(Town.Platform.Camera camera, Vector4 allowed)
     {
         if (!stayOnBackground || _background == null || _background.IsDestroyed) return;
         var area = _background.bounds;
         float h = camera.orthographicSize, w = CameraMath.HalfViewWidth(camera, engine.Screen);
         var p = camera.transform.position;
-        float x = area.size.X >= 2f * w ? Math.Clamp(p.X, area.min.X + w, area.max.X - w) : area.center.X;
-        float y = area.size.Y >= 2f * h ? Math.Clamp(p.Y, area.min.Y + h, area.max.Y - h) : area.center.Y;
+        float x = Within(p.X, area.min.X - allowed.X, area.max.X + allowed.Y, w);
+        float y = Within(p.Y, area.min.Y - allowed.Z, area.max.Y + allowed.W, h);
         if (x != p.X || y != p.Y) camera.transform.position = new Vector3(x, y, p.Z);
     }
+
+    /// <summary>The centre of a view of half size <paramref name="half"/> kept within [low, high], or the span's middle when the view is the larger.</summary>
+    private static float Within(float centre, float low, float high, float half) =>
+        high - low >= 2f * half ? Math.Clamp(centre, low + half, high - half) : (low + high) * 0.5f;
 }

@@ -106,6 +106,39 @@ public class ZoomAndFreePanTests
     }
 
     [Fact]
+    public void PanZoom_leaves_a_view_others_moved_off_the_background_where_it_is_and_takes_it_no_further_off()
+    {
+        var host = new HeadlessHost();
+        PanZoom pan = null!;
+        host.LoadFixture(b =>
+        {
+            Background(b, 30f).AddComponent<LocationBackground>();
+            pan = MainCamera(b).sceneObject.AddComponent<PanZoom>();
+            pan.stayOnBackground = true;
+            pan.zoomOutMax = 5.12f;
+        });
+        var camera = host.Engine.MainCamera!.transform;
+        // As the character bar does while it is open: the camera lowered below the picture.
+        camera.position = new Vector3(0f, -3f, -10f);
+        host.Step(5);
+        CameraControllerTests.AssertNear(new Vector3(0f, -3f, -10f), CameraPosition(host));
+
+        host.PressScreen(960, 540);
+        host.MoveScreen(600, 300); // left and down: the view goes right, and up towards the picture
+        Assert.True(CameraPosition(host).X > 0f);
+        float up = CameraPosition(host).Y;
+        Assert.True(up > -3f);
+        host.MoveScreen(600, 900); // and up again: no lower than it was
+        Assert.Equal(up, CameraPosition(host).Y, 3);
+        host.Release();
+
+        // A zoom out at the end of the picture keeps the view on it.
+        camera.position = new Vector3(15f - HalfView, 0f, -10f);
+        host.Scroll(-0.12f);
+        Assert.Equal(15f, host.Engine.MainCamera!.ViewBounds.max.X, 3);
+    }
+
+    [Fact]
     public void PanZoom_spreading_fingers_zooms_in_and_the_wheel_zooms_by_its_value()
     {
         var (host, _) = CameraWith<PanZoom>();
