@@ -21,7 +21,8 @@ public sealed class PanZoom : Behaviour
     /// No pan or zoom takes the view further off the location's background than it already was
     /// (centred where the view is the larger): a view others have moved off it (the character
     /// bar lowers the camera below the picture while it is open) stays where they put it. A new
-    /// window shape brings the whole view back onto the background.
+    /// window shape brings the whole view back onto the background. While the view is held off
+    /// it, the finger and the wheel do not zoom.
     /// </summary>
     public bool stayOnBackground;
 
@@ -52,7 +53,7 @@ public sealed class PanZoom : Behaviour
             float previous = Vector2.Distance(first.position - first.deltaPosition, second.position - second.deltaPosition);
             float current = Vector2.Distance(first.position, second.position);
             // Spreading the fingers zooms in.
-            ZoomBy(camera, (current - previous) * 0.01f);
+            if (!IsHeldOff(allowed)) ZoomBy(camera, (current - previous) * 0.01f);
         }
         else if (input.GetMouseButton(0) && CameraController.stop)
         {
@@ -65,9 +66,13 @@ public sealed class PanZoom : Behaviour
             camera.transform.position += direction;
         }
 
-        ZoomBy(camera, input.mouseScrollDelta);
+        if (!IsHeldOff(allowed)) ZoomBy(camera, input.mouseScrollDelta);
         KeepOnBackground(camera, allowed);
     }
+
+    // While another part holds the view off the picture (the open character bar, laid out for
+    // the size it opened at), the zoom waits.
+    private static bool IsHeldOff(Vector4 overhang) => MathF.Max(MathF.Max(overhang.X, overhang.Y), MathF.Max(overhang.Z, overhang.W)) > 1e-3f;
 
     /// <summary>The main camera's orthographic size becomes its value minus <paramref name="increment"/>, clamped to the zoom range.</summary>
     public void zoom(float increment)

@@ -131,6 +131,8 @@ public class ZoomAndFreePanTests
         host.MoveScreen(600, 900); // and up again: no lower than it was
         Assert.Equal(up, CameraPosition(host).Y, 3);
         host.Release();
+        host.Scroll(1f); // held off the picture, the view does not zoom
+        Assert.Equal(5f, host.Engine.MainCamera!.orthographicSize);
 
         // A zoom out at the end of the picture keeps the view on it.
         camera.position = new Vector3(15f - HalfView, 0f, -10f);
