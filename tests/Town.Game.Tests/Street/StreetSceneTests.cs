@@ -1,6 +1,7 @@
 using System.Numerics;
 using Town.Game.Cameras;
 using Town.Game.Core;
+using Town.Game.Scenes.Prefabs;
 using Town.Game.Scenes.Street;
 using Town.Game.World;
 using Town.Platform;
@@ -137,7 +138,8 @@ public class StreetSceneTests
         float moved = x - car.transform.position.X;
         Assert.InRange(moved, 1.2f, 1.4f);
         // Rolling without slipping: the wheel turns by the distance over its radius.
-        float expected = moved / 0.30f * MathUtil.Rad2Deg;
+        var art = new[] { Traffic.SmallCar, Traffic.Taxi, Traffic.DeliveryVan, Traffic.Bus }.Single(v => v.name == car.name);
+        float expected = moved / (art.wheelRadius / Art.PixelsPerUnit) * MathUtil.Rad2Deg;
         Assert.InRange(MathUtil.Wrap(wheel.eulerAngles.Z - turned), MathUtil.Wrap(expected - 20f), MathUtil.Wrap(expected + 20f));
         s.host.RunUntil(() => car.IsDestroyed, 60 * 40);
         s.host.Step();

@@ -46,6 +46,7 @@ public static class StreetScene
         CarWashBay.Build(street);
         var seats = Pavement.Build(street);
         Pavement.Fill(street, seats);
+        Neighbours.MoveIn(street, seats);
         StreetTraffic.Build(street);
         // The sound switch reaches every source of the street; the music is the kept music object's.
         b.Object("Street Sounds").AddComponent<MinigameAudioScript>();
