@@ -57,14 +57,19 @@ public class StreetBenchmark
     }
 
     /// <summary>
-    /// What identifies the scene's shape between frames: the things under way and the colliders
-    /// in the world. A frame that leaves both as they were made and destroyed nothing.
+    /// What identifies the scene's shape between frames: which things are under way and how many
+    /// colliders the world has. A frame that leaves both as they were made and destroyed nothing.
     /// </summary>
-    public (int travelling, int colliders) Shape()
+    public (int travelling, int who, int colliders) Shape()
     {
-        int n = 0;
-        foreach (var list in _travelling) n += list.Count;
-        return (n, engine.Physics.colliderCount);
+        int n = 0, who = 0;
+        foreach (var list in _travelling)
+            foreach (var o in list)
+            {
+                n++;
+                who ^= System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);
+            }
+        return (n, who, engine.Physics.colliderCount);
     }
 
     public bool isSpraying => engine.FindFirst<SoundsAndPS>() is { isSpraying: true };
