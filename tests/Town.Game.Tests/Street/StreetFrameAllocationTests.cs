@@ -14,9 +14,10 @@ public class StreetFrameAllocationTests
         s.Press(new Vector2(11.3f, -1f)); // on the house's wall, beside the fires
         var fighting = s.Get<SoundsAndPS>("Water Tank");
         var gauge = s.Get<Image>("Gauge");
-        // Those under way go on travelling; no more are made.
-        foreach (var c in s.engine.FindAll<CloudAnimation>()) c.cloudsToInstantiate.Clear();
-        foreach (var b in s.engine.FindAll<BirdScript>()) b.carsToInstantiate.Clear();
+        // Nothing comes or goes: no more are made, and those under way hold still where they are
+        // (the spawners still walk them every frame), so none reaches its destroyer meanwhile.
+        foreach (var c in s.engine.FindAll<CloudAnimation>()) { c.cloudsToInstantiate.Clear(); c.speed = 0f; }
+        foreach (var b in s.engine.FindAll<BirdScript>()) { b.carsToInstantiate.Clear(); b.speed = 0f; }
         var list = new DrawList();
         var builder = new DrawListBuilder();
 
@@ -25,7 +26,7 @@ public class StreetFrameAllocationTests
             gauge.fillAmount = 1f;
             s.host.Step();
             builder.Build(s.engine, list);
-        }, warmUp: 120);
+        }, warmUp: 600, rounds: 5);
 
         Assert.Equal(0, bytes);
         Assert.True(fighting.isSpraying);
