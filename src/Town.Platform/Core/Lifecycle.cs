@@ -227,6 +227,13 @@ public sealed class Lifecycle
             _destroyQueue.Clear();
             foreach (var o in batch) DestroyNow(o);
         }
+        // Forget the dead at once: a scene that makes and destroys copies for as long as it runs
+        // would otherwise keep every destroyed copy alive through this list.
+        if (_liveDirty)
+        {
+            _live.RemoveAll(static c => c.isDestroyed);
+            _liveDirty = false;
+        }
     }
 
     /// <summary>Destroys the object and its subtree at once: disabled, destroyed, detached.</summary>

@@ -57,6 +57,90 @@ public class ZoomAndFreePanTests
     }
 
     [Fact]
+    public void PanZoom_holds_still_while_the_hold_flag_is_raised_and_pans_on_from_there_without_a_jump()
+    {
+        var (host, _) = CameraWith<PanZoom>();
+        host.PressScreen(900, 500);
+        CameraController.stop = true; // a finger busy with an item or a prop
+        host.MoveScreen(600, 500);
+        host.MoveScreen(300, 400);
+        CameraControllerTests.AssertNear(new Vector3(0f, 0f, -10f), CameraPosition(host));
+
+        CameraController.stop = false;
+        host.MoveScreen(300, 400);
+        CameraControllerTests.AssertNear(new Vector3(0f, 0f, -10f), CameraPosition(host));
+        host.MoveScreen(192, 400);
+        CameraControllerTests.AssertNear(new Vector3(108f * UnitsPerPixel, 0f, -10f), CameraPosition(host));
+        host.Release();
+    }
+
+    [Fact]
+    public void PanZoom_told_to_stay_on_the_background_keeps_the_whole_view_on_it_through_pans_and_zooms()
+    {
+        var (host, _) = CameraWith<PanZoom>(p => p.stayOnBackground = true);
+        // The frame's background is found by its marker; without one the view goes anywhere.
+        Assert.Contains(host.Engine.Log.Lines, l => l.Contains("no background to stay on", StringComparison.Ordinal));
+
+        var located = new HeadlessHost();
+        PanZoom pan = null!;
+        located.LoadFixture(b =>
+        {
+            Background(b, 30f).AddComponent<LocationBackground>();
+            pan = MainCamera(b).sceneObject.AddComponent<PanZoom>();
+            pan.stayOnBackground = true;
+            pan.zoomOutMax = 5.12f;
+        });
+        located.PressScreen(960, 540);
+        located.MoveScreen(-4000, 1500);
+        var view = located.Engine.MainCamera!.ViewBounds;
+        Assert.Equal(15f, view.max.X, 3);
+        Assert.Equal(-5.12f, view.min.Y, 3);
+        located.MoveScreen(6000, -2000);
+        view = located.Engine.MainCamera!.ViewBounds;
+        Assert.Equal(-15f, view.min.X, 3);
+        Assert.Equal(5.12f, view.max.Y, 3);
+        located.Release();
+        located.Scroll(-5f); // zoomed out as far as it goes, the picture's height: centred on it
+        Assert.Equal(0f, CameraPosition(located).Y, 3);
+        Assert.Equal(-15f + 5.12f * 16f / 9f, CameraPosition(located).X, 3);
+    }
+
+    [Fact]
+    public void PanZoom_leaves_a_view_others_moved_off_the_background_where_it_is_and_takes_it_no_further_off()
+    {
+        var host = new HeadlessHost();
+        PanZoom pan = null!;
+        host.LoadFixture(b =>
+        {
+            Background(b, 30f).AddComponent<LocationBackground>();
+            pan = MainCamera(b).sceneObject.AddComponent<PanZoom>();
+            pan.stayOnBackground = true;
+            pan.zoomOutMax = 5.12f;
+        });
+        var camera = host.Engine.MainCamera!.transform;
+        // As the character bar does while it is open: the camera lowered below the picture.
+        camera.position = new Vector3(0f, -3f, -10f);
+        host.Step(5);
+        CameraControllerTests.AssertNear(new Vector3(0f, -3f, -10f), CameraPosition(host));
+
+        host.PressScreen(960, 540);
+        host.MoveScreen(600, 300); // left and down: the view goes right, and up towards the picture
+        Assert.True(CameraPosition(host).X > 0f);
+        float up = CameraPosition(host).Y;
+        Assert.True(up > -3f);
+        host.MoveScreen(600, 900); // and up again: no lower than it was
+        Assert.Equal(up, CameraPosition(host).Y, 3);
+        host.Release();
+        host.Scroll(1f); // held off the picture, the view does not zoom
+        Assert.Equal(5f, host.Engine.MainCamera!.orthographicSize);
+
+        // A zoom out at the end of the picture keeps the view on it.
+        camera.position = new Vector3(15f - HalfView, 0f, -10f);
+        host.Scroll(-0.12f);
+        Assert.Equal(15f, host.Engine.MainCamera!.ViewBounds.max.X, 3);
+    }
+
+    [Fact]
     public void PanZoom_spreading_fingers_zooms_in_and_the_wheel_zooms_by_its_value()
     {
         var (host, _) = CameraWith<PanZoom>();

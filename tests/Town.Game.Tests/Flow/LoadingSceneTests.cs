@@ -43,10 +43,17 @@ public class LoadingSceneTests
         Assert.Equal(1, game.Lines($"scene '{SceneNames.Loading}' loaded"));
     }
 
+    /// <summary>Numbers no scene is built under: outside the game's, and the first place on the map still to be built (the stand-in office aside).</summary>
+    public static TheoryData<int> Unbuilt()
+    {
+        var data = new TheoryData<int> { 9, -1 };
+        var waiting = Town.Game.Scenes.Map.MapLayout.Places.Select(p => p.sceneNumber).FirstOrDefault(n => n != Office && Town.Game.Scenes.SceneTable.all.All(e => e.number != n), -1);
+        if (waiting > 0) data.Add(waiting);
+        return data;
+    }
+
     [Theory]
-    [InlineData(9)]
-    [InlineData(-1)]
-    [InlineData(2)] // in the table, but not built yet
+    [MemberData(nameof(Unbuilt))]
     public void A_number_with_no_scene_built_under_it_loads_nothing_and_says_so_once(int target)
     {
         var game = Game();

@@ -81,10 +81,11 @@ public class SceneChangeTests
         var game = new GameFixture(SceneNames.Selection);
         Assert.NotNull(game.engine.Find("Family House Door"));
         Assert.Null(game.engine.Find("Family House Coming Soon"));
-        foreach (var place in new[] { "Fire Station", "Office Tower", "Sightseeing Tower", "Clinic" })
+        foreach (var place in Town.Game.Scenes.Map.MapLayout.Places)
         {
-            Assert.NotNull(game.engine.Find(place + " Coming Soon"));
-            Assert.Null(game.engine.Find(place + " Door"));
+            bool built = Town.Game.Scenes.SceneTable.all.Any(e => e.number == place.sceneNumber);
+            Assert.Equal(!built, game.engine.Find(place.name + " Coming Soon") != null);
+            Assert.Equal(built, game.engine.Find(place.name + " Door") != null);
         }
         var doors = game.engine.FindAll<GoToNewSceneScript>();
         Assert.All(doors, d => Assert.True(SceneChange.CanLoad(d.sceneNumber)));

@@ -113,6 +113,35 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Copies_destroyed_while_the_scene_runs_are_not_kept_alive_by_the_engine()
+    {
+        var (host, _) = Scene((b, j) => Rec(b.Object("template"), "t", j));
+        var template = host.Engine.Find("template")!;
+        var gone = MakeAndDestroyCopies(host, template, 50);
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive, "a destroyed copy is still referenced"));
+    }
+
+    // Kept out of the test's own frame, so that no local keeps a copy alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> MakeAndDestroyCopies(HeadlessHost host, SceneObject template, int count)
+    {
+        var weak = new List<WeakReference>();
+        for (int i = 0; i < count; i++)
+        {
+            var copy = host.Engine.Instantiate(template);
+            weak.Add(new WeakReference(copy));
+            host.Step();
+            host.Engine.Destroy(copy);
+            host.Step();
+        }
+        return weak;
+    }
+
+    [Fact]
     public void A_component_added_at_run_time_is_created_at_once_and_starts_in_the_next_frame()
     {
         var (host, journal) = Scene((b, j) => b.Object("o"));

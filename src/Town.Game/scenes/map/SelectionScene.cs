@@ -27,6 +27,7 @@ public static class SelectionScene
     public static void Build(SceneBuilder b) => Location.Build(b, Frame, map =>
     {
         TownStreet.Build(map);
+        TownLife.Build(map);
 
         var book = PostcardBook.Build(b);
         var hud = map.hud.transform;
