@@ -82,23 +82,38 @@ internal sealed class HouseFixture
 
     /// <summary>
     /// Pans the camera towards <paramref name="x"/> (as far as its range allows) with strokes of
-    /// the finger across an empty stretch of wall, each within the screen.
+    /// the finger across an empty stretch of wall, each within the screen: each stroke starts at a
+    /// height where a press selects nothing (the wall has curtains, a shutter, a light cord).
     /// </summary>
     public void PanTo(float x)
     {
-        const float wallY = 0.6f, pixelsPerUnit = 108f, longestStroke = 1800f;
+        const float pixelsPerUnit = 108f, longestStroke = 1800f;
         for (int stroke = 0; stroke < 6; stroke++)
         {
             float from = camera.transform.position.X;
             if (MathF.Abs(from - x) < 1e-3f) return;
             float pixels = Math.Clamp((from - x) * pixelsPerUnit, -longestStroke, longestStroke);
-            var start = new Vector2(960f - pixels / 2f, host.WorldToScreen(new Vector2(from, wallY)).Y);
+            float startX = 960f - pixels / 2f;
+            float wallY = FreeWallHeight(startX);
+            var start = new Vector2(startX, host.WorldToScreen(new Vector2(from, wallY)).Y);
             host.PressScreen(start.X, start.Y);
             for (int i = 1; i <= 10; i++) host.MoveScreen(start.X + pixels * i / 10f, start.Y);
             host.Release();
             host.StepSeconds(0.1f);
             if (MathF.Abs(camera.transform.position.X - from) < 1e-3f) return; // at the end of the range
         }
+    }
+
+    /// <summary>A height of the wall where a press at screen x <paramref name="screenX"/> selects nothing.</summary>
+    private float FreeWallHeight(float screenX)
+    {
+        var mover = camera.GetComponent<ItemMover>()!;
+        foreach (float y in new[] { 0.6f, 4.2f, -2.2f, 1.5f, 2.6f })
+        {
+            var world = camera.ScreenToWorldPoint(new Vector3(screenX, host.WorldToScreen(new Vector2(0f, y)).Y, 0f));
+            if (mover.SelectableAt(new Vector2(world.X, y)) == null) return y;
+        }
+        throw new InvalidOperationException($"no free stretch of wall at screen x {screenX}");
     }
 
     public int Played(string clip) => engine.Audio.PlayedCount(clip);

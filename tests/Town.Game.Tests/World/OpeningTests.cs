@@ -135,6 +135,28 @@ public class OpeningTests
     }
 
     [Fact]
+    public void A_press_on_a_shutter_let_down_over_a_sliding_door_works_the_shutter_only_and_the_next_press_the_door()
+    {
+        SliderDoor door = null!;
+        ShutterOpenClose shutter = null!;
+        var scene = new PropScene(l =>
+        {
+            door = Props.SlidingDoor(l);
+            shutter = Props.Shutter(l);
+            shutter.GetComponent<SpriteRenderer>()!.sortingOrder = 40;
+        });
+
+        scene.host.TapWorld(0f, -0.2f);
+        Assert.True(shutter.isOpen);
+        Assert.False(door.isOpen);
+
+        scene.Seconds(0.4f); // the shutter is up: only its housing, at the top, takes taps now
+        scene.host.TapWorld(0f, -0.2f);
+        Assert.True(door.isOpen);
+        Assert.True(shutter.isOpen);
+    }
+
+    [Fact]
     public void A_later_visit_takes_each_opening_back_to_the_state_it_stored()
     {
         var built = new List<Opening>();
