@@ -49,8 +49,8 @@ public static class OfficeLayout
     public static readonly Vector2 AirConditionerCentre = new(2.30f, 3.62f);
     public static readonly float[] Desks = { -1.70f, 2.30f, 6.30f };
     public const float DeskTopHeight = 2.00f;
-    /// <summary>On a desk, from its foot: the monitor, the keyboard in front of it, the mouse, the mug, the lamp.</summary>
-    public const float MonitorX = -0.50f, MouseX = 0.40f, MugX = 0.70f, LampX = 1.25f, PapersX = -1.40f;
+    /// <summary>On a desk, from its foot: the monitor, the keyboard in front of it, the mouse, the mug (clear of the mouse), the lamp.</summary>
+    public const float MonitorX = -0.50f, MouseX = 0.40f, MugX = 0.85f, LampX = 1.25f, PapersX = -1.40f;
     /// <summary>A chair stands in front of its desk, under the monitor; a sitting worker's seat point.</summary>
     public const float ChairX = -0.50f, SeatHeight = 1.30f;
     public static readonly Vector2 BushyPlantFoot = new(8.10f, -4.33f);

@@ -32,7 +32,7 @@ internal static class OpenPlan
             var foot = new Vector2(Desks[i], FurnitureFeet);
             things.Furniture($"Desk {n}", "office/desk-bottom", foot);
             var top = foot + new Vector2(0f, DeskTopHeight);
-            // The screens start on different pictures, so the three desks differ at once.
+            // Each desk shows its own first picture, so the three screens differ from the first taps.
             var screens = s_screens.Skip(i).Concat(s_screens.Take(i)).ToArray();
             var monitor = ComputerMonitor.Build(b, office, new MonitorSpec($"Monitor {n}", top + new Vector2(MonitorX, 0f), screens) { order = PropOrder });
             DeskLamp.Build(b, office, new DeskLampSpec($"Desk Lamp {n}", top + new Vector2(LampX, 0f)) { order = PropOrder });
