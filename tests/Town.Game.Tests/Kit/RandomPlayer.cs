@@ -13,7 +13,9 @@ internal static class RandomPlayer
 {
     public readonly record struct Result(int pickUps, float minCameraX, float maxCameraX);
 
-    public static Result Play(HeadlessHost host, Random random, Func<Vector2> nearAnItem, Func<Vector2> anyPoint, int frameCount = 20_000)
+    /// <param name="rested">Called after each rest with its length in frames, the finger up.</param>
+    public static Result Play(HeadlessHost host, Random random, Func<Vector2> nearAnItem, Func<Vector2> anyPoint, int frameCount = 20_000,
+        Action<int>? rested = null)
     {
         int frames = 0, pickUps = 0;
         float minCameraX = 0f, maxCameraX = 0f;
@@ -32,6 +34,7 @@ internal static class RandomPlayer
             host.Release();
             int rest = random.NextDouble() < 0.3 ? random.Next(0, 3) : random.Next(3, 40);
             host.Step(rest);
+            rested?.Invoke(rest);
             frames += moves + 2 + rest;
             var x = host.Engine.MainCamera!.transform.position.X;
             minCameraX = Math.Min(minCameraX, x);

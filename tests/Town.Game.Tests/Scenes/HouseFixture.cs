@@ -20,9 +20,9 @@ internal sealed class HouseFixture
 {
     public readonly HeadlessHost host;
 
-    public HouseFixture(int seed = 1)
+    public HouseFixture(int seed = 1, string? dataDirectory = null)
     {
-        host = new HeadlessHost(new EngineOptions { seed = seed });
+        host = new HeadlessHost(new EngineOptions { seed = seed, dataDirectory = dataDirectory });
         TownGame.Start(engine, HouseScene.Name, TestSounds.Register);
         host.Step();
         host.StepSeconds(SceneOpening);

@@ -71,7 +71,7 @@ public class HouseRandomPlayTests
                 minCameraX = Math.Min(minCameraX, lo);
                 maxCameraX = Math.Max(maxCameraX, hi);
             }
-            host.RunUntil(() => house.engine.Tweens.Count == 0 && !house.camera.GetComponent<ItemMover>()!.stop, 600);
+            host.RunUntil(() => house.engine.Tweens.Count == 0 && !house.camera.GetComponent<ItemMover>()!.stop && WorldStates.Problems(house.engine).Count == 0, 600);
             if (bar.isCharacterPanelOpen) opened++;
             AssertInOrder(house, everything, starts, dragStarts, $"after burst {burst + 1}");
         }
@@ -90,6 +90,7 @@ public class HouseRandomPlayTests
         Assert.Equal(0, engine.Log.ErrorCount);
         Assert.Null(ItemMover.selectedItem);
         Assert.False(CameraController.stop, $"the camera is held {when}");
+        Assert.True(WorldStates.Problems(house.engine).Count == 0, $"{string.Join("; ", WorldStates.Problems(house.engine))} {when}");
 
         var barX = bar.transform.localPosition.X;
         Assert.InRange(barX, bar.scrollMinimumX - 1e-3f, bar.scrollMaximumX + 1e-3f);
