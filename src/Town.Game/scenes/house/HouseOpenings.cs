@@ -17,8 +17,8 @@ internal static class HouseOpenings
     // down, which the curtains' art covers stretched a little.
     private static readonly Vector2 KitchenRod = new(-11.50f, 3.89f), LivingRoomRod = new(3.00f, 3.89f);
     private static readonly Vector2 CurtainStretch = new(1.10f, 1.02f);
-    /// <summary>The light hangs between the sailing picture and the heart (the yellow balloon starts clear of it, over the flowers).</summary>
-    private const float LightX = 9.54f;
+    /// <summary>The light hangs between the heart and the flower picture, clear of the balloons over the sofa's arms, its cord clear of the balcony.</summary>
+    private const float LightX = 11.27f;
     /// <summary>The balcony stands at the living room's end, under the flower picture, so it is drawn a little smaller than the art.</summary>
     private static readonly Vector2 BalconyFoot = new(13.90f, WallFoot);
     private const float BalconyScale = 0.8f;
