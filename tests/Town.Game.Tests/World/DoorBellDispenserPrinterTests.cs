@@ -202,7 +202,9 @@ public class DoorBellDispenserPrinterTests
         Assert.Equal(slot.position.Y, sheet.transform.position.Y, 3);
         scene.Lift();
 
-        scene.Seconds(GameManager.gameSpeed / 2f); // mid-print
+        scene.Seconds(GameManager.gameSpeed / 4f);
+        scene.Tap(printer.sceneObject); // while it prints: its collider is off
+        Assert.Single(scene.engine.FindAll<PrintedPaperScript>());
         var picture = sheet.GetComponent<SpriteRenderer>()!;
         Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, picture.maskInteraction);
         Assert.InRange(sheet.transform.position.Y, slot.position.Y + 0.1f, slot.position.Y + printer.yOffset - 0.1f);

@@ -194,6 +194,27 @@ public class HouseholdSwitchTests
     }
 
     [Fact]
+    public void The_shower_prefab_runs_its_drops_and_streaks_from_a_tap_on_its_knob_until_the_next()
+    {
+        ShowerScript shower = null!;
+        var scene = new PropScene(l => shower = Town.Game.Scenes.Prefabs.Shower.Build(l.b, l, new Town.Game.Scenes.Prefabs.ShowerSpec("Test Shower", new Vector2(0f, 3f), new Vector2(-2f, 0f))));
+        var streaks = scene.Find("Test Shower Streaks").GetComponent<SpriteRenderer>()!;
+        Assert.Null(streaks.sprite);
+
+        scene.Tap(shower.sceneObject);
+        scene.Seconds(GameManager.gameSpeed);
+        Assert.True(shower.showerPS!.isPlaying);
+        Assert.NotNull(streaks.sprite);
+        Assert.Equal(1, scene.Played(Sounds.shower));
+
+        scene.Tap(shower.sceneObject);
+        scene.Seconds(GameManager.gameSpeed);
+        Assert.False(shower.showerPS.isPlaying);
+        Assert.Null(streaks.sprite);
+        Assert.Empty(Kit.WorldStates.Problems(scene.engine));
+    }
+
+    [Fact]
     public void The_light_the_fan_and_the_shower_reset_their_keys_to_off_on_every_visit()
     {
         var scene = new PropScene(l =>
