@@ -2,7 +2,6 @@ using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
 using Town.Game.Core;
-using Town.Game.Scenes.Office;
 using Town.Game.Tests.Kit;
 using Town.Platform;
 
@@ -86,6 +85,5 @@ public class OfficeRandomPlayTests
             var problem = ItemPlaces.Problem(item, starts[item], dragStarts.TryGetValue(item, out var d) ? d : null, engine);
             Assert.True(problem == null, problem);
         }
-        _ = OfficeLayout.BackgroundWidth;
     }
 }

@@ -258,6 +258,5 @@ public class HouseholdSwitchTests
         Assert.False(ac.touchCount || shower.fanState || fan.fanState);
         Assert.Equal(0, scene.Stored(ACScript.isAcOn) + scene.Stored("Bare Shower") + scene.Stored("Bare Fan"));
         Assert.Equal(0, scene.Played(Sounds.@switch));
-        _ = Vector3.Zero;
     }
 }

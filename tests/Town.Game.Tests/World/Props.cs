@@ -66,7 +66,7 @@ internal static class Props
 
     public static AudioClip? Clip(Location l, string name) => l.Clip(name);
 
-    // ---- Part 3.1 ---------------------------------------------------------------------------------
+    // ---- switchers, state changers, single animations ---------------------------------------------------------------------------------
 
     /// <summary>A desk lamp: object mode, its light object off, a click and a hum.</summary>
     public static SwitcherObject Switcher(Location l, string name = "Switcher", float x = 0f)
@@ -101,7 +101,7 @@ internal static class Props
         return s;
     }
 
-    // ---- Part 3.2 ---------------------------------------------------------------------------------
+    // ---- openings ---------------------------------------------------------------------------------
 
     /// <summary>A two-state opening's clips: entry 0 opens, entry 1 closes, each ending with the event.</summary>
     public static List<AnimationClip?> OpeningClips(SceneBuilder b, SceneObject o, float seconds = 0.3f)
@@ -226,7 +226,7 @@ internal static class Props
         return m;
     }
 
-    // ---- Part 3.6 ---------------------------------------------------------------------------------
+    // ---- household switches ---------------------------------------------------------------------------------
 
     public static ACScript AirConditioner(Location l, string name = "Air Conditioner", float x = 0f)
     {
@@ -293,7 +293,7 @@ internal static class Props
         return s;
     }
 
-    // ---- Part 3.7 ---------------------------------------------------------------------------------
+    // ---- door, bell, dispenser, printer ---------------------------------------------------------------------------------
 
     public static DoorScript Door(Location l, string name = "Door", float x = 0f)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Core;
 using Town.Game.World;
@@ -164,6 +163,5 @@ public class SwitcherObjectTests
         Assert.Equal(0, scene.Played(Sounds.@switch));
         Assert.False(PropScene.CameraHeld);
         Assert.Equal(0, scene.engine.Log.ErrorCount);
-        _ = Vector2.Zero;
     }
 }
