@@ -108,7 +108,8 @@ internal sealed class HouseFixture
     private float FreeWallHeight(float screenX)
     {
         var mover = camera.GetComponent<ItemMover>()!;
-        foreach (float y in new[] { 0.6f, 4.2f, -2.2f, 1.5f, 2.6f })
+        // Clear of the screen's corner buttons, which take the presses that reach them.
+        foreach (float y in new[] { 0.6f, -2.2f, 1.5f, 2.6f, -1.0f })
         {
             var world = camera.ScreenToWorldPoint(new Vector3(screenX, host.WorldToScreen(new Vector2(0f, y)).Y, 0f));
             if (mover.SelectableAt(new Vector2(world.X, y)) == null) return y;

@@ -33,6 +33,8 @@ public class OfficeRandomPlayTests
             var held = item;
             item.OnTouchDown += () => dragStarts[held] = ItemMover.previousPosition;
         }
+        // The ways out stay shut: the run is about the office, not about leaving it.
+        foreach (var way in engine.FindAll<Town.Game.Flow.GoToNewSceneScript>(includeInactive: true)) way.sceneNumber = -1;
         var freeze = EnableDisableItems.instance!;
         var targets = items.Select(i => i.sceneObject).Concat(freeze.tapObject.OfType<SceneObject>()).Concat(freeze.lockers.OfType<SceneObject>()).ToList();
 

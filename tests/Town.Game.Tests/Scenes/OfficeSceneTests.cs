@@ -17,9 +17,26 @@ public class OfficeSceneTests
         var office = new OfficeFixture();
         Assert.Equal(3, office.camera.GetComponent<MainScript>()!.SceneNumber);
         Assert.Equal(OfficeLayout.BackgroundWidth / 2f, MainScript.maxWidthFromCenter, 3);
-        var music = office.engine.FindWithTag(Tags.BackgroundMusic)!.GetComponent<AudioSource>()!;
-        Assert.Equal(Sounds.musicOffice, music.clip!.name);
+        var music = office.engine.FindWithTag(Tags.BackgroundMusic)!.GetComponent<SceneMusic>()!;
+        Assert.Equal(Sounds.musicOffice, music.music!.name);
         Assert.True(office.camera.ViewBounds.size.X < OfficeLayout.BackgroundWidth / 2f);
+    }
+
+    [Fact]
+    public void Its_entrance_is_its_way_back_to_the_map_and_the_lift_leads_on_only_to_a_built_scene()
+    {
+        var office = new OfficeFixture();
+        var door = office.Get<DoorScript>("Office Door");
+        var way = door.nextButton!.GetComponent<GoToNewSceneScript>()!;
+        Assert.Equal(SceneNames.Selection, office.engine.Scenes.NameOf(way.sceneNumber));
+        Assert.Null(office.engine.Find("Sign To The Map"));
+        var lift = office.Get<LiftButtonScript>("Office Lift");
+        Assert.Equal(office.engine.Scenes.IsRegistered(SceneNames.EiffelTower), lift.NextBtn != null);
+
+        office.Tap(door.sceneObject);
+        office.host.StepSeconds(0.6f);
+        office.Tap(door.nextButton);
+        office.host.RunUntil(() => office.engine.Scenes.activeSceneName == SceneNames.Selection, 900);
     }
 
     /// <summary>Every prop of the office answers a tap with its finger, where it is drawn.</summary>
@@ -104,7 +121,7 @@ public class OfficeSceneTests
             var lift = again.Get<LiftButtonScript>("Office Lift");
             var ac = again.Get<ACScript>("Office Air Conditioner");
             Assert.True(lift.isOpen);
-            Assert.True(lift.NextBtn!.activeSelf);
+            Assert.Equal("Open", lift.GetComponent<Animator>()!.currentStateName);
             Assert.True(ac.touchCount);
             Assert.True(ac.GetComponent<AudioSource>()!.isPlaying);
             Assert.False(again.Get<ExhaustScript>("Office Exhaust Fan").fanState);

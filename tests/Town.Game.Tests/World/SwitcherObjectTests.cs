@@ -104,11 +104,11 @@ public class SwitcherObjectTests
         var scene = new PropScene(l =>
         {
             music = Props.Source(l.b.Object(SwitcherObject.BackgroundMusicObject), l.Clip(Sounds.musicOffice));
-            music.volume = 0.37f;
             radio = Props.Switcher(l, "Radio");
             radio.arrayOfToTurnOn = Array.Empty<SceneObject?>();
             radio.turnOffBGMusic = true;
         });
+        music.volume = 0.37f; // after the settings have set the music's level at the start
 
         scene.Tap(radio.sceneObject);
         Assert.Equal(0f, music.volume);

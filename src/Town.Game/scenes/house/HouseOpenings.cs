@@ -8,8 +8,8 @@ using static HouseLayout;
 /// <summary>
 /// The house's windows, light and balcony: curtains over the kitchen's and the living room's
 /// windows (hung over the painted ones, which they hide when tied back), a pull-cord ceiling
-/// light in the living room, and at its far end a sliding balcony door towards the garden under
-/// a roller shutter. Each keeps its state under its own name.
+/// light in the living room, and at its far end, behind the sign back to the map, a sliding
+/// balcony door under a roller shutter. Each keeps its state under its own name.
 /// </summary>
 internal static class HouseOpenings
 {
@@ -30,9 +30,8 @@ internal static class HouseOpenings
         Curtains.Build(b, house, new CurtainsSpec("Living Room Curtains", LivingRoomRod) { scale = CurtainStretch });
         CordLight.Build(b, house, new CordLightSpec("Living Room Light Cord", new Vector2(LightX, CorniceBottom)));
 
-        var door = new SlidingDoorSpec("Balcony Door", BalconyFoot, "house/balcony-outside") { scale = BalconyScale, order = 11 };
-        var garden = NextButton.Build(b, "Balcony Next", door.Doorway(1.9f), order: 13);
-        SlidingDoor.Build(b, house, door with { nextButton = garden });
-        Shutter.Build(b, house, new ShutterSpec("Balcony Shutter", ShutterSpec.Over(BalconyFoot, BalconyScale)) { scale = BalconyScale, order = 14 });
+        // Drawn below the sign back to the map, which stands in front of the balcony.
+        SlidingDoor.Build(b, house, new SlidingDoorSpec("Balcony Door", BalconyFoot, "house/balcony-outside") { scale = BalconyScale, order = 2 });
+        Shutter.Build(b, house, new ShutterSpec("Balcony Shutter", ShutterSpec.Over(BalconyFoot, BalconyScale)) { scale = BalconyScale, order = 4 });
     }
 }

@@ -14,7 +14,8 @@ internal static class CoffeeCorner
     public static CoffeeCornerAreas Furnish(Location office, OfficeThings things)
     {
         var b = office.b;
-        Lift.Build(b, office, new LiftSpec("Office Lift", LiftFoot));
+        // The lift goes up to the sightseeing tower over the town.
+        Lift.Build(b, office, new LiftSpec("Office Lift", LiftFoot, Flow.SceneNames.EiffelTower));
         var dispenser = WaterDispenser.Build(b, office, new WaterDispenserSpec("Water Dispenser", DispenserFoot));
         var counter = things.Furniture("Coffee Counter", "office/coffee-counter-bottom", CounterFoot);
         var top = CounterFoot + new Vector2(0f, CounterTopHeight);

@@ -18,7 +18,8 @@ internal static class Lobby
     {
         var b = office.b;
         things.Furniture("Tall Office Plant", "office/plant-tall-bottom", TallPlantFoot);
-        Door.Build(b, office, new DoorSpec("Office Door", DoorFoot));
+        // The entrance is the office's way back to the town.
+        Door.Build(b, office, new DoorSpec("Office Door", DoorFoot, Flow.SceneNames.Selection));
         DoorBellButton.Build(b, office, new DoorBellSpec("Office Door Bell", BellButton));
         WallClock.Build(b, office, new WallClockSpec("Office Clock", ClockCentre));
         var reception = things.Furniture("Reception Desk", "office/reception-desk-bottom", ReceptionFoot);

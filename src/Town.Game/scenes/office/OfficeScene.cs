@@ -24,6 +24,8 @@ public static class OfficeScene
     {
         music = Sounds.musicOffice,
         held = new HeldScaling(HeldMinScaling, HeldMaxScaling, HeldBottomYLimit),
+        // Its way back to the map is its entrance door's next button: no wall is free for a sign.
+        signBackToMap = false,
     };
 
     public static void Build(SceneBuilder b) => Location.Build(b, Frame, office =>

@@ -8,7 +8,8 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a front door is made of.</summary>
 /// <param name="name">The door's object name.</param>
 /// <param name="foot">The middle of its threshold, on the wall's foot.</param>
-public sealed record DoorSpec(string name, Vector2 foot)
+/// <param name="leadsTo">The name of the scene its next button leads to (none while that scene is not built).</param>
+public sealed record DoorSpec(string name, Vector2 foot, string leadsTo)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 10;
@@ -37,7 +38,7 @@ public static class Door
         var shut = Picture.Build(b, spec.name + " Shut", "props/door-closed-bottom", 0f, 0f, spec.layer, spec.order, o.transform).sceneObject;
         var open = Swinging(b, spec, o.transform, " Open", "props/door-swing-1-bottom", "props/door-swing-2-bottom", "props/door-open-bottom");
         open.SetActive(false);
-        var next = NextButton.Build(b, spec.name + " Next", spec.foot + NextButtonAt, spec.layer, spec.order + 2, waitsForItsDoor: true);
+        var next = NextButton.Build(b, spec.name + " Next", spec.foot + NextButtonAt, spec.leadsTo, spec.layer, spec.order + 2, waitsForItsDoor: true);
 
         var door = o.AddComponent<DoorScript>();
         door.doorOpen = open;

@@ -8,7 +8,8 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a lift is made of.</summary>
 /// <param name="name">The lift's object name, under which it stores whether its doors are open.</param>
 /// <param name="foot">The middle of its doorway's sill, on the floor line.</param>
-public sealed record LiftSpec(string name, Vector2 foot)
+/// <param name="leadsTo">The name of the scene the car takes one to, through the next button in it (none while that scene is not built).</param>
+public sealed record LiftSpec(string name, Vector2 foot, string leadsTo)
 {
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The car draws at this order, the doors, the frame and the lights above it.</summary>
@@ -18,7 +19,8 @@ public sealed record LiftSpec(string name, Vector2 foot)
 /// <summary>
 /// A lift worked by its call button (<see cref="LiftButtonScript"/> with its
 /// <see cref="LiftButtonTapScript"/>): a tap lights the button and the down arrow, and the doors
-/// slide open onto the car, where the next button waits; the next tap slides them shut while
+/// slide open onto the car, where the next button waits (once the scene it leads to is built);
+/// the next tap slides them shut while
 /// the up arrow shows the car leaving. Only the call button takes taps. It starts shut.
 /// </summary>
 public static class Lift
@@ -40,7 +42,7 @@ public static class Lift
         int order = spec.order;
         Picture.Build(b, spec.name + " Car", "props/lift-car-bottom", 0f, 0f, spec.layer, order, t);
         string left = spec.name + " Left Door", right = spec.name + " Right Door", indicator = spec.name + " Indicator", call = spec.name + " Call";
-        var next = NextButton.Build(b, spec.name + " Next", NextAt, spec.layer, order + 1, t);
+        var next = NextButton.Build(b, spec.name + " Next", NextAt, spec.leadsTo, spec.layer, order + 1, t);
         Picture.Build(b, left, "props/lift-door-left-bottom", LeftShut.X, LeftShut.Y, spec.layer, order + 2, t);
         Picture.Build(b, right, "props/lift-door-right-bottom", RightShut.X, RightShut.Y, spec.layer, order + 2, t);
         Picture.Build(b, spec.name + " Frame", "props/lift-frame-bottom", 0f, 0f, spec.layer, order + 3, t);

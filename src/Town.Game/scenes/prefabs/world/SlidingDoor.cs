@@ -14,13 +14,10 @@ public sealed record SlidingDoorSpec(string name, Vector2 foot, string outsideAr
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The frame draws at this order, the panel one above, the outside one below.</summary>
     public int order { get; init; } = 11;
-    /// <summary>Optional: the way out, shown while the door is open.</summary>
+    /// <summary>Optional: a way on (<see cref="NextButton"/>), shown while the door is open.</summary>
     public SceneObject? nextButton { get; init; }
     /// <summary>The whole door smaller or larger than the art (the art is 4.60 wide and 4.80 tall).</summary>
     public float scale { get; init; } = 1f;
-
-    /// <summary>Where a next button stands in the doorway, from the foot: seen once the panel has slid away.</summary>
-    public Vector2 Doorway(float height) => foot + new Vector2(1.02f, height) * scale;
 }
 
 /// <summary>
