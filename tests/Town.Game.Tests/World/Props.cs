@@ -66,7 +66,7 @@ internal static class Props
 
     public static AudioClip? Clip(Location l, string name) => l.Clip(name);
 
-    // ---- switchers, state changers, single animations ---------------------------------------------------------------------------------
+    // ---- switchers, state changers, single animations -------------------------------------------
 
     /// <summary>A desk lamp: object mode, its light object off, a click and a hum.</summary>
     public static SwitcherObject Switcher(Location l, string name = "Switcher", float x = 0f)
@@ -101,7 +101,7 @@ internal static class Props
         return s;
     }
 
-    // ---- openings ---------------------------------------------------------------------------------
+    // ---- openings -------------------------------------------------------------------------------
 
     /// <summary>A two-state opening's clips: entry 0 opens, entry 1 closes, each ending with the event.</summary>
     public static List<AnimationClip?> OpeningClips(SceneBuilder b, SceneObject o, float seconds = 0.3f)
@@ -226,7 +226,7 @@ internal static class Props
         return m;
     }
 
-    // ---- household switches ---------------------------------------------------------------------------------
+    // ---- household switches ---------------------------------------------------------------------
 
     public static ACScript AirConditioner(Location l, string name = "Air Conditioner", float x = 0f)
     {
@@ -293,7 +293,7 @@ internal static class Props
         return s;
     }
 
-    // ---- door, bell, dispenser, printer ---------------------------------------------------------------------------------
+    // ---- door, bell, dispenser, printer ---------------------------------------------------------
 
     public static DoorScript Door(Location l, string name = "Door", float x = 0f)
     {
