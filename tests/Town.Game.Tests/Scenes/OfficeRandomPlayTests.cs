@@ -33,7 +33,9 @@ public class OfficeRandomPlayTests
             var held = item;
             item.OnTouchDown += () => dragStarts[held] = ItemMover.previousPosition;
         }
-        // The ways out stay shut: the run is about the office, not about leaving it.
+        // The run is about the office: the screen's buttons are put away and the ways out stay
+        // shut (the door's next button is hidden at the start, so it is only kept from leaving).
+        PlayInside.Keep(engine);
         foreach (var way in engine.FindAll<Town.Game.Flow.GoToNewSceneScript>(includeInactive: true)) way.sceneNumber = -1;
         var freeze = EnableDisableItems.instance!;
         var targets = items.Select(i => i.sceneObject).Concat(freeze.tapObject.OfType<SceneObject>()).Concat(freeze.lockers.OfType<SceneObject>()).ToList();
