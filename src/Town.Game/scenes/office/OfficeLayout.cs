@@ -64,6 +64,9 @@ public static class OfficeLayout
     public static readonly float[] GlassPoints = { 0.55f, 0.95f };
     public const float ExhaustX = 16.55f;
 
+    /// <summary>The character bar's standing points are this far apart.</summary>
+    public const float BarSpacing = 2.9f;
+
     // ---- held things' scaling: gentle, as in the house --------------------------------------------
     public const float HeldMinScaling = 0.9f;
     public const float HeldMaxScaling = 1f;

@@ -8,7 +8,8 @@ using static OfficeLayout;
 
 /// <summary>
 /// The office: a floor of three bays on one background wider than the view (the lobby, the open
-/// plan, the coffee corner), with its own music and a floor running through all of them.
+/// plan, the coffee corner), with its own music, a floor running through all of them, and the
+/// people who work there in the character bar.
 /// <para>
 /// Depth: the background and the furniture draw in "Default" (furniture at
 /// <see cref="OfficeLayout.FurnitureOrder"/>, the props on it one above, the things on it above
@@ -39,5 +40,6 @@ public static class OfficeScene
         Lobby.Fill(things, areas);
         OpenPlan.Fill(things, areas);
         CoffeeCorner.Fill(things, areas);
+        OfficeWorkers.Hire(office, areas, things.made);
     });
 }

@@ -26,12 +26,15 @@ internal sealed class OfficeThings
 
     public readonly Location office;
     public readonly AudioClip?[] placed;
+    /// <summary>Every thing put into the office so far.</summary>
+    public readonly List<Interactable> made = new();
 
     public SceneBuilder b => office.b;
 
     /// <summary>A thing resting on a point of an area.</summary>
-    public Interactable OnPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas) =>
-        Item.Standing(b, new ItemSpec(name, art, Vector2.Zero)
+    public Interactable OnPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas)
+    {
+        var thing = Item.Standing(b, new ItemSpec(name, art, Vector2.Zero)
         {
             parent = area.arrayOfPoints[point],
             order = area.getSortingOrderToPlace,
@@ -39,6 +42,9 @@ internal sealed class OfficeThings
             tappingSound = _pickup,
             placedSounds = placed,
         });
+        made.Add(thing);
+        return thing;
+    }
 
     /// <summary>A piece of furniture standing at <paramref name="foot"/>.</summary>
     public SpriteRenderer Furniture(string name, string art, Vector2 foot, int order = FurnitureOrder) =>
