@@ -44,6 +44,8 @@ internal static class OpenPlan
             {
                 points = new[] { Vector2.Zero },
                 reference = chair,
+                clipToPlay = CharacterClips.sitting,
+                placedSounds = things.placed,
             });
         }
         return new OpenPlanAreas(tops, seats);
