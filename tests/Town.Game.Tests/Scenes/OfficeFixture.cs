@@ -48,4 +48,21 @@ internal sealed class OfficeFixture
     }
 
     public int Stored(string key) => engine.Settings.GetInt(key);
+
+    /// <summary>Takes the item by the middle of its collider and drops it with its pivot at <paramref name="to"/>, then lets it settle.</summary>
+    public void DragItemTo(Interactable item, Vector2 to)
+    {
+        var b = item.GetComponent<Collider>()!.bounds;
+        var grip = new Vector2(b.center.X, b.center.Y);
+        var p = item.transform.position;
+        var end = to + (grip - new Vector2(p.X, p.Y));
+        host.PressWorld(grip.X, grip.Y);
+        for (int i = 1; i <= 8; i++)
+        {
+            var f = Vector2.Lerp(grip, end, i / 8f);
+            host.MoveWorld(f.X, f.Y);
+        }
+        host.Release();
+        host.StepSeconds(1.2f);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Town.Game.Audio;
+using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Game.Flow;
 using Town.Game.Scenes.Office;
@@ -101,6 +102,29 @@ public class OfficeSceneTests
         office.host.StepSeconds(0.15f);
         Assert.True(folder.isAllowToDrag);
         Assert.Equal(1, office.engine.Audio.PlayedCount(Sounds.closetDoor));
+    }
+
+    [Fact]
+    public void A_worker_from_the_bar_sits_on_a_desk_chair_and_holds_a_mug_from_the_desk()
+    {
+        var office = new OfficeFixture();
+        var bar = CharacterBarController.instance!;
+        Assert.Equal(4, bar.arrayOfStandingPoints.Count(p => p!.childCount == 1));
+        bar.PanelButtonFunction();
+        office.host.StepSeconds(0.85f);
+        var manager = office.Get<CharacterManager>("Manager");
+        var seat = office.Get<PlacingObjectData>("Office Chair 2 Seat");
+        office.Look(seat.transform.position.X);
+
+        office.DragItemTo(manager, new Vector2(seat.transform.position.X, seat.transform.position.Y + 0.3f));
+        Assert.Same(seat.arrayOfPoints[0], manager.transform.parent);
+        Assert.Equal(CharacterPose.Posture.Seated, manager.GetComponent<CharacterPose>()!.posture);
+
+        var mug = office.Get<Interactable>("Coffee Mug 3");
+        var hold = manager.transform.Find("Figure/Pose/Right Hand Hold")!;
+        office.DragItemTo(mug, new Vector2(hold.position.X, hold.position.Y));
+        Assert.Same(manager, mug.transform.parent?.GetComponentInParent<CharacterManager>());
+        Assert.Equal(0, office.engine.Log.ErrorCount);
     }
 
     [Fact]

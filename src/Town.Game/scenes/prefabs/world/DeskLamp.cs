@@ -23,8 +23,11 @@ public static class DeskLamp
     public static SwitcherObject Build(SceneBuilder b, Location location, DeskLampSpec spec)
     {
         var o = Tappable.Build(b, spec.name, "office/desk-lamp-off-bottom", spec.foot, spec.layer, spec.order).sceneObject;
-        var lit = Picture.Build(b, spec.name + " Lit", "office/desk-lamp-on-bottom", 0f, 0f, spec.layer, spec.order + 1, o.transform).sceneObject;
-        var cone = Picture.Build(b, spec.name + " Cone", "office/desk-lamp-light", LightAt.X, LightAt.Y, spec.layer, spec.order + 2, o.transform).sceneObject;
+        // No part draws above the lamp's own order, so a thing on the desk in front of it (one
+        // order up) takes the press there: the lit lamp draws over the dark one as its child, the
+        // light under both.
+        var lit = Picture.Build(b, spec.name + " Lit", "office/desk-lamp-on-bottom", 0f, 0f, spec.layer, spec.order, o.transform).sceneObject;
+        var cone = Picture.Build(b, spec.name + " Cone", "office/desk-lamp-light", LightAt.X, LightAt.Y, spec.layer, spec.order - 1, o.transform).sceneObject;
         lit.SetActive(false);
         cone.SetActive(false);
         var lamp = o.AddComponent<SwitcherObject>();
