@@ -10,7 +10,7 @@ namespace Town.Bench;
 /// <summary>
 /// One headless frame of the office as the game runs it (engine steps 1–6 and the draw list),
 /// in steady state with its running props on: the clock, the air conditioner blowing, the
-/// exhaust fan turning and the coffee machine steaming.
+/// exhaust fan turning and the coffee machine steaming, its workers waiting in the bar.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
