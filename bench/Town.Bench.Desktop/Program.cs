@@ -16,7 +16,7 @@ using Town.Platform;
 // (d) every registered scene visited twice: frame times after each first frame, and peak memory;
 // (e) scene changes through the loading scene: the work they add to the frames that load and first draw a scene.
 // Options: N... sprite counts for (a); --game DIR times that build's start-up in (b);
-// --only a|b|c|d|e runs one part.
+// --scene NAME times the start-up into that scene in (b) instead of the first; --only a|b|c|d|e runs one part.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 if (args.Contains("--raw-window")) return RawWindow.Run();
 if (args.Contains("--visit")) return SceneVisit.Run();
@@ -26,12 +26,13 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     Console.WriteLine("no display: run the window benchmarks under xvfb-run");
     return 1;
 }
-string? gameFolder = null, only = null;
+string? gameFolder = null, only = null, startScene = null;
 var counts = new List<int>();
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--game" && i + 1 < args.Length) gameFolder = args[++i];
     else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+    else if (args[i] == "--scene" && i + 1 < args.Length) startScene = args[++i];
     else counts.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
 }
 if (counts.Count == 0) counts.AddRange(new[] { 1000, 5000, 20000 });
@@ -40,8 +41,8 @@ bool Part(string p) => only == null || only == p;
 // (b) and (d) first, in fresh processes, before this one loads anything.
 if (Part("b"))
 {
-    var (warm, cold, rawStart) = Startup.Measure(7, gameFolder);
-    Console.WriteLine($"(b) start-up to first frame, median of {warm.Count} runs: raw raylib window {Median(rawStart):0} ms; game, warm cache {Median(warm):0} ms ({Median(warm) / Median(rawStart):0.00}× raw), cold cache {Median(cold):0} ms (worst {cold.Max():0} ms)");
+    var (warm, cold, rawStart) = Startup.Measure(7, gameFolder, startScene);
+    Console.WriteLine($"(b) start-up to first frame{(startScene != null ? " of " + startScene : "")}, median of {warm.Count} runs: raw raylib window {Median(rawStart):0} ms; game, warm cache {Median(warm):0} ms ({Median(warm) / Median(rawStart):0.00}× raw), cold cache {Median(cold):0} ms (worst {cold.Max():0} ms)");
 }
 if (Part("d"))
 {

@@ -10,13 +10,16 @@ namespace Town.Bench.Desktop;
 /// </summary>
 internal static class Startup
 {
-    public static (List<double> warm, List<double> cold, List<double> raw) Measure(int runs, string? gameFolder)
+    /// <param name="scene">The scene to start in; none: the game's first.</param>
+    public static (List<double> warm, List<double> cold, List<double> raw) Measure(int runs, string? gameFolder, string? scene = null)
     {
         var game = Path.Combine(gameFolder ?? RunCommandBuild(), "Town.Desktop.dll");
         var self = Path.Combine(AppContext.BaseDirectory, "Town.Bench.Desktop.dll");
         var data = Path.Combine(Path.GetTempPath(), "town-bench-data");
         var warmCache = Path.Combine(Path.GetTempPath(), "town-bench-cache-" + Environment.ProcessId);
-        string[] gameArgs = { game, "--frames", "2", "--seed", "1", "--data-dir", data };
+        string[] gameArgs = scene == null
+            ? new[] { game, "--frames", "2", "--seed", "1", "--data-dir", data }
+            : new[] { game, "--frames", "2", "--seed", "1", "--data-dir", data, "--scene", scene };
         Run(gameArgs, warmCache); // fills the warm cache
         var warm = new List<double>();
         var cold = new List<double>();

@@ -27,6 +27,10 @@ public static class QuickRun
 
         Street();
 
+        var office = new OfficeBenchmark();
+        office.Setup();
+        Measure("office frame (running props), with draw list", 3000, office.Frame);
+
         var q = new QueryBenchmark();
         q.Setup();
         Measure("overlap circle over 1,000 colliders", 20000, () => q.OverlapCircle());

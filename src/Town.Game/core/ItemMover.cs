@@ -93,9 +93,7 @@ public sealed class ItemMover : Behaviour
         location = new Vector3(world.X, world.Y, 0f);
         if (stop) return;
 
-        engine.Physics.OverlapCircle(new Vector2(location.X, location.Y), PressRadius, _underFinger);
-        var target = TopmostSelectable(_underFinger);
-        _underFinger.Clear();
+        var target = SelectableAt(new Vector2(location.X, location.Y));
         if (target == null) return;
 
         var kind = TapActivatedKinds.FirstPressKind(target);
@@ -109,6 +107,15 @@ public sealed class ItemMover : Behaviour
 
         var item = target.GetComponent<Interactable>();
         if (item != null && item.isAllowToDrag) PickUp(item);
+    }
+
+    /// <summary>The object a press at this world point selects, or none (what the press then does is the object's).</summary>
+    public SceneObject? SelectableAt(Vector2 point)
+    {
+        engine.Physics.OverlapCircle(point, PressRadius, _underFinger);
+        var target = TopmostSelectable(_underFinger);
+        _underFinger.Clear();
+        return target;
     }
 
     /// <summary>

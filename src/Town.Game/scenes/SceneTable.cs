@@ -5,6 +5,7 @@ using Town.Game.Scenes.Loading;
 using Town.Game.Scenes.Map;
 using Town.Game.Scenes.Menu;
 using Town.Game.Scenes.Street;
+using Town.Game.Scenes.Office;
 using Town.Platform;
 
 namespace Town.Game.Scenes;
@@ -23,6 +24,7 @@ public static class SceneTable
         new(0, SceneNames.MainMenu, MainMenuScene.Build),
         new(1, SceneNames.Selection, SelectionScene.Build),
         new(2, SceneNames.OutDoorSelection, StreetScene.Build),
+        new(3, SceneNames.Office, OfficeScene.Build),
         new(4, SceneNames.House, HouseScene.Build),
         new(null, SceneNames.Loading, LoadingRoad.Build),
         new(null, SceneNames.Demo, DemoScene.Build),

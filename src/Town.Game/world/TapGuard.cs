@@ -32,6 +32,18 @@ public static class TapGuard
     /// <summary>The whole guard: true when the tap must be ignored.</summary>
     public static bool IsIgnored(Behaviour prop) => IsBusy(prop) || IsOnUi(prop.engine);
 
+    /// <summary>
+    /// A prop that lacks a part its tap cannot do without (an animator, a clip, a particle
+    /// system, its own audio source): one debug line names it and the tap does nothing else.
+    /// <paramref name="missing"/> is none when the prop has everything.
+    /// </summary>
+    public static bool Lacks(Behaviour prop, string? missing)
+    {
+        if (missing == null) return false;
+        prop.engine.Log.Info($"{prop.GetType().Name} '{prop.name}': {missing}; the tap does nothing");
+        return true;
+    }
+
     /// <summary>The id by which the UI knows the pointer (the mouse, or the first finger).</summary>
     public const int PointerId = 0;
 }

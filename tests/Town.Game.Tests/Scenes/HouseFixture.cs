@@ -20,9 +20,9 @@ internal sealed class HouseFixture
 {
     public readonly HeadlessHost host;
 
-    public HouseFixture(int seed = 1)
+    public HouseFixture(int seed = 1, string? dataDirectory = null)
     {
-        host = new HeadlessHost(new EngineOptions { seed = seed });
+        host = new HeadlessHost(new EngineOptions { seed = seed, dataDirectory = dataDirectory });
         TownGame.Start(engine, HouseScene.Name, TestSounds.Register);
         host.Step();
         host.StepSeconds(SceneOpening);
@@ -82,23 +82,50 @@ internal sealed class HouseFixture
 
     /// <summary>
     /// Pans the camera towards <paramref name="x"/> (as far as its range allows) with strokes of
-    /// the finger across an empty stretch of wall, each within the screen.
+    /// the finger across the wall, each within the screen and each starting where a press selects
+    /// nothing (the wall has curtains, a shutter and a light cord, and people stand in front of it).
     /// </summary>
     public void PanTo(float x)
     {
-        const float wallY = 0.6f, pixelsPerUnit = 108f, longestStroke = 1800f;
+        const float pixelsPerUnit = 108f, longestStroke = 1800f;
         for (int stroke = 0; stroke < 6; stroke++)
         {
             float from = camera.transform.position.X;
             if (MathF.Abs(from - x) < 1e-3f) return;
             float pixels = Math.Clamp((from - x) * pixelsPerUnit, -longestStroke, longestStroke);
-            var start = new Vector2(960f - pixels / 2f, host.WorldToScreen(new Vector2(from, wallY)).Y);
+            var start = FreeStart(pixels);
             host.PressScreen(start.X, start.Y);
             for (int i = 1; i <= 10; i++) host.MoveScreen(start.X + pixels * i / 10f, start.Y);
             host.Release();
             host.StepSeconds(0.1f);
             if (MathF.Abs(camera.transform.position.X - from) < 1e-3f) return; // at the end of the range
         }
+    }
+
+    /// <summary>
+    /// Where a stroke of <paramref name="pixels"/> across the screen can start: on the wall (between
+    /// the floor line and the screen's top strip, where its corner buttons are), at a point where a
+    /// press selects nothing, from the middle of the screen outwards.
+    /// </summary>
+    private Vector2 FreeStart(float pixels)
+    {
+        var mover = camera.GetComponent<ItemMover>()!;
+        var view = camera.ViewBounds;
+        float top = view.max.Y - 1.8f, bottom = MathF.Max(view.min.Y + 0.3f, HouseLayout.WallFoot + 0.2f);
+        float low = 40f + MathF.Max(0f, -pixels), high = 1880f - MathF.Max(0f, pixels);
+        float middle = Math.Clamp(960f - pixels / 2f, low, high);
+        for (int shift = 0; shift <= 20; shift++)
+        {
+            foreach (float sx in new[] { middle + shift * 90f, middle - shift * 90f })
+            {
+                if (sx < low || sx > high) continue;
+                float wx = camera.ScreenToWorldPoint(new Vector3(sx, 540f, 0f)).X;
+                for (float y = top; y >= bottom; y -= 0.25f)
+                    if (mover.SelectableAt(new Vector2(wx, y)) == null)
+                        return new Vector2(sx, host.WorldToScreen(new Vector2(wx, y)).Y);
+            }
+        }
+        throw new InvalidOperationException($"no free stretch of wall for a stroke of {pixels} px");
     }
 
     public int Played(string clip) => engine.Audio.PlayedCount(clip);

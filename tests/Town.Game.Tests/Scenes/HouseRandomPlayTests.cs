@@ -71,7 +71,7 @@ public class HouseRandomPlayTests
                 minCameraX = Math.Min(minCameraX, lo);
                 maxCameraX = Math.Max(maxCameraX, hi);
             }
-            host.RunUntil(() => house.engine.Tweens.Count == 0 && !house.camera.GetComponent<ItemMover>()!.stop, 600);
+            host.RunUntil(() => house.engine.Tweens.Count == 0 && !house.camera.GetComponent<ItemMover>()!.stop && WorldStates.Problems(house.engine).Count == 0, 600);
             if (bar.isCharacterPanelOpen) opened++;
             AssertInOrder(house, everything, starts, dragStarts, $"after burst {burst + 1}");
         }
@@ -83,39 +83,6 @@ public class HouseRandomPlayTests
     }
 
     private static void AssertInOrder(HouseFixture house, List<Interactable> everything, Dictionary<Interactable, ItemPlaces.Start> starts,
-        Dictionary<Interactable, Vector3> dragStarts, string when)
-    {
-        var engine = house.engine;
-        var bar = house.Bar;
-        Assert.Equal(0, engine.Log.ErrorCount);
-        Assert.Null(ItemMover.selectedItem);
-        Assert.False(CameraController.stop, $"the camera is held {when}");
-
-        var barX = bar.transform.localPosition.X;
-        Assert.InRange(barX, bar.scrollMinimumX - 1e-3f, bar.scrollMaximumX + 1e-3f);
-        float expectedCameraY = bar.isCharacterPanelOpen ? bar.closedCameraY - bar.barHeight : bar.closedCameraY;
-        Assert.True(MathF.Abs(house.camera.transform.position.Y - expectedCameraY) < 1e-3f,
-            $"the camera is at y {house.camera.transform.position.Y} with the bar {(bar.isCharacterPanelOpen ? "open" : "closed")} {when}");
-        Assert.Equal(bar.isCharacterPanelOpen, bar.sceneObject.activeSelf);
-
-        var bg = MainScript.bgBounds;
-        var view = house.camera.ViewBounds;
-        Assert.True(view.min.X >= bg.min.X - 1e-3f && view.max.X <= bg.max.X + 1e-3f, $"the view {view} leaves the background {when}");
-        var taken = new HashSet<Transform>();
-        foreach (var item in everything)
-        {
-            var t = item.transform;
-            var holder = t.parent?.GetComponentInParent<CharacterManager>(includeInactive: true);
-            // Things a person holds go where the person goes; people wait in the bar below the picture.
-            if (holder == null && item is not CharacterManager)
-                Assert.True(bg.Contains2D(new Vector2(t.position.X, t.position.Y)), $"{item.name} stands outside the background at {t.position} under '{t.parent?.name}', on the ground {item.isOnGround}, the bar open {bar.isCharacterPanelOpen}, the camera at {house.camera.transform.position} {when}");
-            if (t.parent is { } parent && IsPoint(parent, bar))
-                Assert.True(taken.Add(parent) && parent.childCount == 1, $"{parent.name} holds two {when}");
-            var problem = ItemPlaces.Problem(item, starts[item], dragStarts.TryGetValue(item, out var d) ? d : null, engine);
-            Assert.True(problem == null, problem + " " + when);
-        }
-    }
-
-    private static bool IsPoint(Transform t, CharacterBarController bar) =>
-        bar.arrayOfStandingPoints.Contains(t) || (t.parent?.GetComponent<PlacingObjectData>() is { } area && area.arrayOfPoints.Contains(t));
+        Dictionary<Interactable, Vector3> dragStarts, string when) =>
+        SettledScene.AssertInOrder(house.engine, house.camera, house.Bar, everything, starts, dragStarts, when);
 }

@@ -123,9 +123,10 @@ public class SceneContractTests
         }
 
         RandomPlayer.Play(host, random, NearAnItem, AnyPoint, frameCount: 3000);
-        host.RunUntil(() => engine.Tweens.Count == 0 && ItemMover.instance is not { stop: true }, 600);
+        host.RunUntil(() => engine.Tweens.Count == 0 && ItemMover.instance is not { stop: true } && WorldStates.Problems(engine).Count == 0, 600);
 
         Assert.Equal(0, engine.Log.ErrorCount);
+        Assert.Empty(WorldStates.Problems(engine));
         Assert.Null(ItemMover.selectedItem);
         Assert.False(CameraController.stop);
         foreach (var item in items)

@@ -28,11 +28,7 @@ public class TapKindOrderTests
     /// <summary>Kinds whose class is still to be written; each lands with its own behaviour, and then leaves this list.</summary>
     private static readonly string[] s_notBuiltYet =
     {
-        "StateChangerObject", "SwitcherObject", "LockScript", "ClosetTapScript", "DoorBell",
-        "LiftButtonTapScript", "DispenserScript", "SingleAnimationScript", "DoorScript", "ClockScript",
-        "CurtainTapScript", "ShuterTap", "LoopAnimationBtn", "CurtainButtonTapScript", "SingleCurtainButtonTapScript",
-        "ACScript", "ExhaustScript", "MaleClothesChangingScript", "FemaleClothesChangingScript", "ShowerScript",
-        "CordLightScript", "PrinterScript", "PrintedPaperScript",
+        "LockScript", "ClosetTapScript", "MaleClothesChangingScript", "FemaleClothesChangingScript",
     };
 
     [Fact]

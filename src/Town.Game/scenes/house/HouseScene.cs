@@ -38,6 +38,7 @@ public static class HouseScene
         var kitchen = Kitchen.Furnish(house, things);
         var livingRoom = LivingRoom.Furnish(house, things);
         HouseShell.Build(house);
+        HouseOpenings.Build(house);
         var areas = new HouseAreas(kitchen, livingRoom);
         Kitchen.Fill(house, things, areas);
         LivingRoom.Fill(house, things, areas);

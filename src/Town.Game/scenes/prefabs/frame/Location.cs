@@ -3,6 +3,7 @@ using Town.Game.Audio;
 using Town.Game.Cameras;
 using Town.Game.Core;
 using Town.Game.Flow;
+using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Prefabs;
@@ -110,6 +111,9 @@ public sealed class Location
         items = services.items;
         fader = services.fader;
 
+        // From the second visit on, openings and switches take back what they stored.
+        game.sceneObject.AddComponent<StoredSceneState>();
+
         // The location's piece; the kept music object plays it, so it never plays twice.
         var audio = b.Object("LocationMusic");
         audio.tag = Tags.BackgroundMusic;
@@ -160,7 +164,7 @@ public sealed class Location
                     case ILocker:
                         items.lockers.Add(obj);
                         break;
-                    case ITapActivated:
+                    case ITapActivated or SliderDoorPress:
                         items.tapObject.Add(obj);
                         break;
                 }

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Town.Game.Scenes.Prefabs;
+
+namespace Town.Game.Scenes.Office;
+
+using static OfficeLayout;
+
+/// <summary>
+/// The coffee corner: the lift with its call button, the water dispenser that fills a glass set
+/// on its drip tray, the coffee counter with a coffee machine and glasses, and the exhaust fan.
+/// </summary>
+internal static class CoffeeCorner
+{
+    public static CoffeeCornerAreas Furnish(Location office, OfficeThings things)
+    {
+        var b = office.b;
+        // The lift goes up to the sightseeing tower over the town.
+        Lift.Build(b, office, new LiftSpec("Office Lift", LiftFoot, Flow.SceneNames.EiffelTower));
+        var dispenser = WaterDispenser.Build(b, office, new WaterDispenserSpec("Water Dispenser", DispenserFoot));
+        var counter = things.Furniture("Coffee Counter", "office/coffee-counter-bottom", CounterFoot);
+        var top = CounterFoot + new Vector2(0f, CounterTopHeight);
+        var machine = CoffeeMachine.Build(b, office, new CoffeeMachineSpec("Coffee Machine", top + new Vector2(CoffeeMachineX, 0f)) { order = PropOrder });
+        var counterTop = things.Surface("Coffee Counter Top", top, GlassPoints, 2.6f, counter);
+        var cupSpot = things.Surface("Coffee Cup Spot", top + new Vector2(CoffeeMachineX, 0f) + CoffeeMachine.CupSpot, new[] { 0f }, 0.8f,
+            machine.GetComponent<Town.Platform.SpriteRenderer>()!, reach: 0.6f);
+        ExhaustFan.Build(b, office, new ExhaustFanSpec("Office Exhaust Fan", ExhaustX));
+        return new CoffeeCornerAreas(counterTop, dispenser.glassChild!.GetComponent<Core.PlacingObjectData>()!, cupSpot);
+    }
+
+    public static void Fill(OfficeThings things, OfficeAreas areas)
+    {
+        var c = areas.coffee;
+        things.OnPoint("Office Glass 1", "props/glass-empty-bottom", c.counterTop, 0, areas.glasses);
+        things.OnPoint("Office Glass 2", "props/glass-empty-bottom", c.counterTop, 1, areas.glasses);
+        things.OnPoint("Coffee Cup", "office/coffee-cup", c.cupSpot, 0, areas.cups);
+    }
+}

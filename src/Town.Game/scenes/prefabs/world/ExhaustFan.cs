@@ -1,0 +1,44 @@
+using System.Numerics;
+using Town.Game.Audio;
+using Town.Game.World;
+using Town.Platform;
+
+namespace Town.Game.Scenes.Prefabs;
+
+/// <summary>What an exhaust fan is made of.</summary>
+/// <param name="name">The fan's object name, under which it stores whether it runs.</param>
+/// <param name="x">Where it hangs across the wall; its height is its rest height.</param>
+public sealed record ExhaustFanSpec(string name, float x)
+{
+    public string layer { get; init; } = SortingLayer.Default;
+    public int order { get; init; } = 10;
+    /// <summary>Degrees per second; negative turns clockwise.</summary>
+    public float bladeSpeed { get; init; } = -540f;
+}
+
+/// <summary>
+/// An exhaust fan hung from the scene's root at its rest height (<see cref="ExhaustScript"/>): a
+/// tap bumps it and starts or stops its blade and its whirr. It starts still.
+/// </summary>
+public static class ExhaustFan
+{
+    public static ExhaustScript Build(SceneBuilder b, Location location, ExhaustFanSpec spec)
+    {
+        var o = Tappable.Build(b, spec.name, "office/exhaust-fan-frame", new Vector2(spec.x, ExhaustScript.RestHeight), spec.layer, spec.order).sceneObject;
+        var blade = Picture.Build(b, spec.name + " Blades", "office/exhaust-fan-blades", 0f, 0f, spec.layer, spec.order + 1, o.transform).sceneObject;
+        blade.AddComponent<Rigidbody>();
+        Picture.Build(b, spec.name + " Grille", "office/exhaust-fan-grille", 0f, 0f, spec.layer, spec.order + 2, o.transform);
+
+        var whirr = o.AddComponent<AudioSource>();
+        whirr.playOnStart = false;
+        whirr.loop = true;
+        whirr.volume = 0.5f;
+        whirr.clip = location.Clip(Sounds.fan);
+
+        var fan = o.AddComponent<ExhaustScript>();
+        fan.fan = blade;
+        fan.fanRotationSpeed = spec.bladeSpeed;
+        fan.tappingSound = location.Clip(Sounds.@switch);
+        return fan;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Town.Game.Audio;
+using Town.Game.World;
+using Town.Platform;
+
+namespace Town.Game.Scenes.Prefabs;
+
+/// <summary>What a shower is made of.</summary>
+/// <param name="name">The tap knob's object name, under which the shower stores whether it runs.</param>
+/// <param name="head">Where the shower head hangs.</param>
+/// <param name="tap">Where the tap's wall plate is; its knob turns on the plate's middle.</param>
+public sealed record ShowerSpec(string name, Vector2 head, Vector2 tap)
+{
+    public string layer { get; init; } = SortingLayer.Default;
+    public int order { get; init; } = 12;
+}
+
+/// <summary>
+/// A shower: a tap on its knob (<see cref="ShowerScript"/>) turns it a full turn and, once it
+/// has turned, the water falls from the head (drops and streaks) with its sound; the next tap
+/// turns it back and stops the water. It starts off. The pipe runs from the head's arm down to
+/// the tap's height.
+/// </summary>
+public static class Shower
+{
+    // From the art, from the head: the nozzle face, the arm's joint with the pipe, the streaks' middle.
+    private static readonly Vector2 Nozzle = new(0.29f, -0.69f), Joint = new(-0.88f, -0.75f), Streaks = new(0.29f, -2.79f);
+    private const float NozzleHalfWidth = 0.55f, PipeArtHeight = 3.0f, StreakFramesPerSecond = 12f;
+
+    public static ShowerScript Build(SceneBuilder b, Location location, ShowerSpec spec)
+    {
+        var joint = spec.head + Joint;
+        float pipeLength = MathF.Max(0.3f, joint.Y - spec.tap.Y);
+        var pipe = Picture.Build(b, spec.name + " Pipe", "props/shower-pipe", joint.X, joint.Y - pipeLength / 2f, spec.layer, spec.order - 1);
+        pipe.transform.localScale = new Vector3(1f, pipeLength / PipeArtHeight, 1f);
+        var head = Picture.Build(b, spec.name + " Head", "props/shower-head", spec.head.X, spec.head.Y, spec.layer, spec.order).sceneObject;
+
+        var water = b.Object(spec.name + " Water", head.transform, Nozzle.X, Nozzle.Y);
+        var drops = water.AddComponent<ParticleSystem>();
+        drops.playOnStart = false;
+        drops.loop = true;
+        drops.maxParticles = 120;
+        drops.sprite = Art.Sprite("props/shower-drop");
+        drops.shape = ParticleShape.Box;
+        drops.shapeSize = new Vector2(2f * NozzleHalfWidth, 0.05f);
+        drops.rateOverTime = 40f;
+        drops.startLifetime = new ParticleRange(0.8f, 1.0f);
+        drops.startSpeed = new ParticleRange(1.0f, 1.6f);
+        drops.startSize = new ParticleRange(0.16f, 0.24f);
+        drops.directionAngle = -90f;
+        drops.coneAngle = 8f;
+        drops.gravity = new Vector2(0f, -6f);
+        var dropsDrawn = water.AddComponent<ParticleSystemRenderer>();
+        dropsDrawn.sortingLayerName = spec.layer;
+        dropsDrawn.sortingOrder = spec.order + 1;
+
+        var streaks = b.Object(spec.name + " Streaks", head.transform, Streaks.X, Streaks.Y);
+        var streaksPicture = streaks.AddComponent<SpriteRenderer>();
+        streaksPicture.sortingLayerName = spec.layer;
+        streaksPicture.sortingOrder = spec.order + 1;
+        var falling = streaks.AddComponent<PlayingPicture>();
+        falling.particles = drops;
+        falling.framesPerSecond = StreakFramesPerSecond;
+        falling.playingFrames = new[] { "1", "2", "3" }.Select(f => (Sprite?)Art.Sprite($"props/shower-water-{f}")).ToArray();
+
+        Picture.Build(b, spec.name + " Plate", "props/shower-tap-plate", spec.tap.X, spec.tap.Y, spec.layer, spec.order);
+        var knob = Tappable.Build(b, spec.name, "props/shower-tap", spec.tap, spec.layer, spec.order + 1).sceneObject;
+        var sound = knob.AddComponent<AudioSource>();
+        sound.playOnStart = false;
+        sound.loop = true;
+        sound.clip = location.Clip(Sounds.shower);
+
+        var shower = knob.AddComponent<ShowerScript>();
+        shower.showerPS = drops;
+        shower.tappingSound = location.Clip(Sounds.@switch);
+        return shower;
+    }
+}
