@@ -16,6 +16,12 @@ public sealed class ExitPopUp : Behaviour, IBackKeyTarget
     public SceneObject? ExitButton;
     /// <summary>Other buttons hidden while the popup is open.</summary>
     public SceneObject?[] arrayOfButtonsToHide = Array.Empty<SceneObject?>();
+    /// <summary>Authored; not used.</summary>
+    public SceneObject? pp_Page;
+    /// <summary>Authored; not used.</summary>
+    public AudioSource? buttonSource;
+    /// <summary>Authored; not used.</summary>
+    public AudioClip? buttonClickSound;
 
     public bool isOpen => ExitPopBg is { activeSelf: true };
 

@@ -1,5 +1,6 @@
 using Town.Game.Audio;
 using Town.Game.Cameras;
+using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Platform;
 
@@ -41,6 +42,10 @@ public sealed class GoToNewSceneScript : Behaviour, ITapActivated
         }
         var collider = GetComponent<Collider>();
         if (collider != null) collider.enabled = false;
+
+        // A door that is also the character bar's (its panel button) closes the bar on the way out.
+        if (GetComponent<CharacterBarController>() != null && CharacterBarController.instance is { IsDestroyed: false } bar)
+            bar.ClosePanel();
 
         if (EnableDisableItems.instance is { IsDestroyed: false } items) items.DisableInteractiveItems();
         if (SoundManager.instance is { IsDestroyed: false } sound) sound.PlayEffect(buttonClickSound);

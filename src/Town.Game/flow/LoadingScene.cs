@@ -21,6 +21,10 @@ public sealed class LoadingScene : Behaviour
     public SceneObject? loadingTextObject;
     /// <summary>The caption shown instead when an advertisement is due.</summary>
     public SceneObject? adsTextObject;
+    // Cleared at start; nothing else uses it.
+#pragma warning disable CS0414
+    private bool interstitialLoaded;
+#pragma warning restore CS0414
     private static int SceneNumber;
     public static bool showVideoAd;
 
@@ -46,6 +50,7 @@ public sealed class LoadingScene : Behaviour
         if (LoadingBar != null) LoadingBar.fillAmount = 0f;
         barFilled = false;
         LoadingTime = 0.3f;
+        interstitialLoaded = false;
         // A scene left while paused must not stall the bar, which fills in scaled time.
         if (Clock.timeScale == 0f)
         {

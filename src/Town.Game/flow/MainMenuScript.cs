@@ -37,12 +37,17 @@ public sealed class MainMenuScript : Behaviour
     public Button? settingButton;
     public Button? exitButton;
     public Button? moreGamesButton;
+    // Read at start and kept; nothing reads it back.
+#pragma warning disable CS0414
+    private float bgMusicVolume;
+#pragma warning restore CS0414
     public List<AudioClip?> titleClip = new();
     /// <summary>Asked before the store page opens.</summary>
     public ParentalGate? gate;
 
     protected override void OnBeforeFirstFrame()
     {
+        bgMusicVolume = bgMusicInstance?.GetComponent<AudioSource>()?.volume ?? 0f;
         engine.Services.SetKeepScreenAwake(true);
 
         if (bgMusic is { IsDestroyed: false } kept && kept != bgMusicInstance)

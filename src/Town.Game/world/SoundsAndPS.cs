@@ -130,13 +130,13 @@ public sealed class SoundsAndPS : Behaviour
     private void Press()
     {
         if (!DirectPointer.TryWorldPoint(engine, out location)) return;
-        Aim();
         var area = BGd?.GetComponent<SpriteRenderer>();
         if (area == null || !area.bounds.Contains2D(new Vector2(location.X, location.Y))) return;
         if (DirectPointer.PressTakenElsewhere(engine)) return;
         // The tank is not looked at here: an empty tank starts the water, and the next frame's
         // spraying step finds it empty and stops it again.
         Tab = true;
+        Aim();
         SoundManager.instance?.PlayLoop(WaterSound);
         CameraController.stop = true;
         _holdsCamera = true;
@@ -157,8 +157,10 @@ public sealed class SoundsAndPS : Behaviour
     {
         if (selectedItem == null) return;
         if (!DirectPointer.TryWorldPoint(engine, out location)) return;
-        Aim();
-        // Fading needs only the held button and the touch, not running water.
+        // The jet turns with the water only: a dry finger (a pan, a cup carried across the fire)
+        // must not carry the jet's wet spot onto the fires. What is already under the jet still
+        // fades while the button is held.
+        if (Tab) Aim();
         var jet = JetCollider();
         if (jet == null || a != 0) return;
         var reach = jet.bounds;

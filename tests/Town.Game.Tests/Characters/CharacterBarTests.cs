@@ -283,4 +283,22 @@ public class CharacterBarTests
         Assert.True(guest.isOnGround);
         Assert.Equal(0, _scene.engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_door_that_is_also_the_bars_closes_the_bar_when_it_leaves()
+    {
+        var bar = Bar();
+        Town.Game.Scenes.SceneTable.RegisterInto(_scene.engine.Scenes);
+        var door = bar.sceneObject.AddComponent<Town.Game.Flow.GoToNewSceneScript>();
+        door.sceneNumber = _scene.engine.Scenes.NumberOf(Town.Game.Flow.SceneNames.House);
+        _scene.LetTheStartSettle();
+        _scene.PressPanelButton();
+        Assert.True(bar.isCharacterPanelOpen);
+
+        door.StartActivity();
+        _scene.host.StepSeconds(0.85f);
+
+        Assert.False(bar.isCharacterPanelOpen);
+        Assert.False(bar.sceneObject.activeSelf);
+    }
 }

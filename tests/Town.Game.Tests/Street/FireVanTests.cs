@@ -101,13 +101,28 @@ public class FireVanTests
     public void A_press_outside_the_area_starts_no_water_yet_a_fire_under_the_jet_fades_while_held()
     {
         var f = new FireVanFixture();
+        f.Press(FireA); // the water aims the jet at the fire, then stops
+        f.host.Release();
+        float before = f.Alpha(0);
+
         f.Press(Outside);
         Assert.False(f.van.isSpraying);
         Assert.False(f.loop.isPlaying);
-        f.Move(FireA);
         f.Hold(30);
         Assert.False(f.van.isSpraying);
-        Assert.True(f.Alpha(0) < 0.75f);
+        Assert.True(f.Alpha(0) < before - 0.2f);
+    }
+
+    [Fact]
+    public void A_dry_finger_carried_across_a_fire_does_not_take_the_jet_there()
+    {
+        var f = new FireVanFixture();
+        f.Press(Outside);
+        f.Move(FireB);
+        f.Hold(60);
+        Assert.False(f.van.isSpraying);
+        Assert.Equal(1f, f.Alpha(1));
+        Assert.True(Vector2.Distance(FireB, new Vector2(f.landing.transform.position.X, f.landing.transform.position.Y)) > 0.5f);
     }
 
     [Fact]
