@@ -40,7 +40,6 @@ internal sealed class DesktopGame : IDisposable
     private readonly List<VoiceState> _voices = new();
     private readonly PlayScript? _script;
     private readonly PointerHover _hover = new();
-    private readonly SystemCursor _cursor = new();
     private HoverOutline? _outline;
     private WindowIcon? _icon;
     private Vector2 _scriptPointer;
@@ -88,6 +87,7 @@ internal sealed class DesktopGame : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        SystemCursor.HideOverPicture();
         Raylib.SetWindowMinSize(320, 180);
         if (_options.fullscreen) Raylib.ToggleBorderlessWindowed();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -167,7 +167,7 @@ internal sealed class DesktopGame : IDisposable
             if (e.command == PlayCommand.Dump) Dump(e.text!);
 
         // What the pointer rests on, from the frame's final state, and the hand drawn for it.
-        bool hand = _cursor.Update(scripted && _scriptPointerPlaced, scripted);
+        bool hand = SystemCursor.DrawsHand(scripted && _scriptPointerPlaced, scripted);
         _hover.Update(Engine, hand);
         _builder.Build(Engine, List);
         _outline!.Collect(_hover.outlined, _builder);

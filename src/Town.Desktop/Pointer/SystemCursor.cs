@@ -3,29 +3,23 @@ using Raylib_cs;
 namespace Town.Desktop.Pointer;
 
 /// <summary>
-/// Whether the game draws the pointer itself: while the pointer is inside the window's picture
-/// and the window has the focus and is not minimised, the system cursor is hidden and the game's
-/// hand drawn; over the window's frame, outside it, or while the system has the window in the
-/// background, the system cursor is back. A play script's pointer is always drawn.
+/// The game draws the pointer itself over its picture. The system cursor is hidden once, for
+/// the window's picture only, when the window opens: over the window's frame and over every
+/// other window the system's own cursor shows as before. It is never switched again while the
+/// game runs, because switching it gives up the window's hold on the pointer and can lose a
+/// click that is under way. The hand is drawn while the pointer is over the picture of a window
+/// that is not minimised; a play script's pointer is drawn where the script put it.
 /// </summary>
-internal sealed class SystemCursor
+internal static class SystemCursor
 {
-    private bool _hidden;
+    /// <summary>Hides the system cursor over the window's picture; call once, right after the window opens.</summary>
+    public static void HideOverPicture() => Raylib.HideCursor();
 
     /// <summary>
-    /// Hides or shows the system cursor for this frame; true when the game's hand is to be drawn.
-    /// While a script drives the pointer (<paramref name="scripted"/>) the real one is ignored, and
-    /// the hand is drawn where the script put it (<paramref name="scriptPointer"/>).
+    /// Whether the game's hand is to be drawn this frame. While a script drives the pointer
+    /// (<paramref name="scripted"/>) the real one is ignored, and the hand is drawn once the
+    /// script has put its pointer somewhere (<paramref name="scriptPointer"/>).
     /// </summary>
-    public bool Update(bool scriptPointer, bool scripted)
-    {
-        bool inside = Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (inside != _hidden)
-        {
-            if (inside) Raylib.HideCursor();
-            else Raylib.ShowCursor();
-            _hidden = inside;
-        }
-        return scripted ? scriptPointer : inside;
-    }
+    public static bool DrawsHand(bool scriptPointer, bool scripted) =>
+        scripted ? scriptPointer : Raylib.IsCursorOnScreen() && !Raylib.IsWindowMinimized();
 }
