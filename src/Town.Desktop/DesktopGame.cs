@@ -109,6 +109,8 @@ internal sealed class DesktopGame : IDisposable
             services = new DesktopPlatformServices(online: !_options.offline),
         });
         _log.Info($"seed {seed}, data in {LogText.Escape(_dataDir)}");
+        // A published folder brings its own runtime; this says which one started.
+        _log.Info($"runtime .NET {Environment.Version} from {LogText.Escape(RuntimeEnvironment.GetRuntimeDirectory())}");
 
         var artRoot = Path.Combine(AppContext.BaseDirectory, "art");
         if (!Directory.Exists(artRoot)) _log.Warning($"art folder {artRoot} is missing: every sprite draws a placeholder");
