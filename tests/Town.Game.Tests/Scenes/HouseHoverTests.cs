@@ -20,15 +20,22 @@ public class HouseHoverTests
         return _house.host.WorldToScreen(new Vector2(c.X, c.Y));
     }
 
-    /// <summary>A round button on the location's HUD, in the top right corner.</summary>
-    private Vector2 HudButton()
+    /// <summary>The middle of a UI element on the screen.</summary>
+    private Vector2 OnScreen(string name)
     {
-        var hud = _house.Object("HUD").transform;
-        var image = _house.engine.CreateObject("Pause", hud).AddComponent<Image>();
-        image.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(135f, 140f));
-        image.sceneObject.AddComponent<Button>();
-        _house.host.Step();
-        return new Vector2(1820f, 980f);
+        Assert.True(_house.engine.Ui.TryLocalToScreen(_house.Object(name).GetComponent<UiRect>()!, Vector2.Zero, out var at));
+        return at;
+    }
+
+    /// <summary>Opens the character bar and returns the screen point between two of the people waiting in it, on the bar.</summary>
+    private Vector2 OpenBarBetweenPeople()
+    {
+        _house.Bar.PanelButtonFunction();
+        _house.host.StepSeconds(0.85f);
+        var people = _house.Family().Select(c => c.GetComponent<Collider>()!.bounds).OrderBy(b => b.center.X).ToList();
+        var bar = _house.Bar.GetComponent<SpriteRenderer>()!.bounds;
+        var gap = people.Zip(people.Skip(1)).First(p => p.Second.min.X - p.First.max.X > 0.2f);
+        return _house.host.WorldToScreen(new Vector2((gap.First.max.X + gap.Second.min.X) / 2f, bar.center.Y));
     }
 
     /// <summary>Puts the house in the state a case needs and returns the screen point it looks at.</summary>
@@ -62,7 +69,13 @@ public class HouseHoverTests
                 EnableDisableItems.instance!.DisableInteractiveItems();
                 return Centre("Fridge");
             case "ui button":
-                return HudButton();
+                return OnScreen("Pause");
+            case "a person in the open bar":
+                _house.Bar.PanelButtonFunction();
+                _house.host.StepSeconds(0.85f);
+                return Centre("Mum");
+            case "the open bar between people":
+                return OpenBarBetweenPeople();
             case "background":
                 return _house.host.WorldToScreen(new Vector2(-2f, 1f));
             default:
@@ -77,6 +90,8 @@ public class HouseHoverTests
     [InlineData("frozen item", null)]
     [InlineData("frozen tap object", null)]
     [InlineData("ui button", null)]
+    [InlineData("a person in the open bar", "Mum")]
+    [InlineData("the open bar between people", null)]
     [InlineData("background", null)]
     public void The_hover_is_what_a_press_there_takes(string place, string? expected)
     {
