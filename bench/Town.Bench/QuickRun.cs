@@ -39,6 +39,9 @@ public static class QuickRun
         var item = new HoverBenchmark();
         item.SetupOverAnItem();
         Measure("hover in the house, over an item", 20000, () => item.OverAnItem());
+        var person = new HoverBenchmark();
+        person.SetupOverAPerson();
+        Measure("hover in the house, over a person in the open bar", 20000, () => person.OverAPerson());
         var wall = new HoverBenchmark();
         wall.SetupOverTheWall();
         Measure("hover in the house, over the wall", 20000, () => wall.OverTheWall());

@@ -60,11 +60,12 @@ public static class SettingsMenu
         {
             case SettingsStyle.Sprites:
                 float row = spec.home ? 40f : BodyCentreY;
-                // Four switches in a row, a little smaller than three would be, inside the panel's body.
-                menu.soundButton = Toggle(b, "Sound", p, menu.soundSprite[0]!, new(-360f, row), root, nameof(SettingScript.SoundButtonPressed), RowScale);
-                menu.musicButton = Toggle(b, "Music", p, menu.musicSprite[0]!, new(-120f, row), root, nameof(SettingScript.MusicButtonPressed), RowScale);
-                menu.vibrateButton = Toggle(b, "Vibrate", p, menu.vibrateSprite[0]!, new(120f, row), root, nameof(SettingScript.VibrationButtonPressed), RowScale);
-                menu.hoverButton = Toggle(b, "Hover", p, menu.hoverSprite[0]!, new(360f, row), root, nameof(SettingScript.HoverButtonPressed), RowScale);
+                // Four switches in a row across the panel's body, at their own size: the music
+                // button is shown at its picture's own size whenever it changes.
+                menu.soundButton = Toggle(b, "Sound", p, menu.soundSprite[0]!, new(-375f, row), root, nameof(SettingScript.SoundButtonPressed));
+                menu.musicButton = Toggle(b, "Music", p, menu.musicSprite[0]!, new(-125f, row), root, nameof(SettingScript.MusicButtonPressed));
+                menu.vibrateButton = Toggle(b, "Vibrate", p, menu.vibrateSprite[0]!, new(125f, row), root, nameof(SettingScript.VibrationButtonPressed));
+                menu.hoverButton = Toggle(b, "Hover", p, menu.hoverSprite[0]!, new(375f, row), root, nameof(SettingScript.HoverButtonPressed));
                 if (spec.home) menu.homeButton = Ui.Button(b, "Home", p, "ui/button-home", Ui.Middle, new(0f, -180f), root, nameof(SettingScript.HomeButtonPressed), 0.8f).sceneObject;
                 break;
             case SettingsStyle.Bars:
@@ -87,9 +88,6 @@ public static class SettingsMenu
         panel.sceneObject.SetActive(false);
         return menu;
     }
-
-    /// <summary>The sprite look's switches, four in a row.</summary>
-    private const float RowScale = 0.9f;
 
     /// <summary>Vibration, the hover switch and home side by side under the two rows of the bar and slider looks.</summary>
     private static void BottomRow(SceneBuilder b, Transform panel, SettingScript menu, SceneObject root, SettingsMenuSpec spec)
