@@ -56,8 +56,8 @@ public sealed class ItemMover : Behaviour
     public Vector3 curPosition;
     /// <summary>Half the background's height, taken before the first frame.</summary>
     public float screenMaxHeight;
-    /// <summary>What the last press that reached the mover did when it began (nothing while presses were kept out).</summary>
-    public PressAction pressAction { get; private set; }
+    /// <summary>The choice of the last press that reached the mover (none while presses were kept out).</summary>
+    public PressChoice press { get; private set; }
 
     protected override void OnCreated() => instance = this;
 
@@ -93,11 +93,11 @@ public sealed class ItemMover : Behaviour
         }
         var world = myCamera.ScreenToWorldPoint(mosPos);
         location = new Vector3(world.X, world.Y, 0f);
-        pressAction = PressAction.None;
+        press = default;
         if (stop) return;
 
         var choice = ChoiceAt(new Vector2(location.X, location.Y));
-        pressAction = choice.action;
+        press = choice;
         switch (choice.action)
         {
             case PressAction.Tap:

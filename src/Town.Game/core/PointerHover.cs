@@ -78,9 +78,9 @@ public sealed class PointerHover
     }
 
     /// <summary>
-    /// The hand for a press that began this frame: pointing on a UI control or on something it
-    /// tapped; closed when it took an item or the scene (a pan); open on the UI's bare parts and
-    /// in scenes without a mover, where a press moves nothing.
+    /// The hand for a press that began this frame: pointing on a UI control or on something that
+    /// answers it; closed when it took an item or the scene (a pan); open on the UI's bare parts
+    /// and in scenes without a mover, where a press moves nothing.
     /// </summary>
     private static HandCursor PressHand(Engine engine, ItemMover? mover)
     {
@@ -88,7 +88,7 @@ public sealed class PointerHover
             return ControlUnder(engine, engine.Input.mousePosition) ? HandCursor.Point : HandCursor.Open;
         var main = Live(MainScript.instance, engine);
         if (mover == null || main == null || !main.WouldPassPress()) return HandCursor.Open;
-        return mover.pressAction == PressAction.Tap ? HandCursor.Point : HandCursor.Grab;
+        return mover.press.action != PressAction.PickUp && mover.press.reacting != null ? HandCursor.Point : HandCursor.Grab;
     }
 
     /// <summary>Whether the UI element at the point belongs to a control that takes presses now.</summary>

@@ -25,13 +25,23 @@ public readonly struct PressChoice
     public Interactable? item { get; }
 
     /// <summary>
-    /// The object that reacts to the press: the item picked up, or the object tapped unless its
-    /// kind is switched off (a frozen locker is still tapped but ignores it); none otherwise.
+    /// The object that reacts to the press: the item picked up, the object tapped unless its
+    /// kind is switched off (a frozen locker is still tapped but ignores it), or one that answers
+    /// the press itself (<see cref="IAnswersSelectedPress"/>); none otherwise.
     /// </summary>
     public SceneObject? reacting => action switch
     {
         PressAction.PickUp => target,
         PressAction.Tap when kind is not Component { isActiveAndEnabled: false } => target,
+        PressAction.None when target != null && AnswersItself(target) => target,
         _ => null,
     };
+
+    private static bool AnswersItself(SceneObject target)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IAnswersSelectedPress and Component { isActiveAndEnabled: true }) return true;
+        return false;
+    }
 }

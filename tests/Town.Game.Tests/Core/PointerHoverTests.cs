@@ -26,6 +26,11 @@ public class PointerHoverTests
             bell.AddComponent<BoxCollider>();
             bell.AddComponent<SortOrderScript>();
             bell.AddComponent<BellProbe>();
+            var door = b.Object("Door", null, 0f, 3f);
+            door.AddComponent<SpriteRenderer>().sortingOrder = 10;
+            door.AddComponent<BoxCollider>();
+            door.AddComponent<SortOrderScript>();
+            door.AddComponent<AnswersItself>();
             TouchScene.Item(b, "Under", -3.2f, 0f, order: 10);
             TouchScene.Item(b, "Frozen", -3f, 0f, order: 20).isAllowToDrag = false;
 
@@ -54,6 +59,7 @@ public class PointerHoverTests
     [InlineData("background", 6f, 3f, null, HandCursor.Open)]
     [InlineData("item", 0f, 0f, "Cup", HandCursor.Point)]
     [InlineData("tap object", 3f, 0f, "Bell", HandCursor.Point)]
+    [InlineData("a door that answers the press itself", 0f, 3f, "Door", HandCursor.Point)]
     // The press takes the frozen item on top and does nothing: the one under it is not offered.
     [InlineData("frozen item over a draggable one", -3.05f, 0f, null, HandCursor.Open)]
     public void Over_the_scene_the_hover_is_what_a_press_there_would_take(string where, float x, float y, string? hovered, HandCursor hand)
@@ -76,6 +82,16 @@ public class PointerHoverTests
         RestAt(new Vector2(x, 100f));
         Assert.Null(_hover.target);
         Assert.Equal(hand, _hover.hand);
+    }
+
+    [Fact]
+    public void A_switched_off_door_that_answers_presses_itself_is_not_offered()
+    {
+        Load();
+        _scene.engine.Find("Door")!.GetComponent<AnswersItself>()!.enabled = false;
+        RestAt(Screen(0f, 3f));
+        Assert.Null(_hover.target);
+        Assert.Equal(HandCursor.Open, _hover.hand);
     }
 
     [Fact]
@@ -120,9 +136,10 @@ public class PointerHoverTests
     }
 
     [Theory]
-    [InlineData(3f, 0f, HandCursor.Point)] // a tap keeps pointing while it is held
-    [InlineData(6f, 3f, HandCursor.Grab)] // a press on the background takes the scene
-    public void A_press_keeps_the_hand_it_began_with(float x, float y, HandCursor held)
+    [InlineData(3f, 0f, "Bell", HandCursor.Point)] // a tap keeps pointing while it is held
+    [InlineData(0f, 3f, "Door", HandCursor.Point)] // so does a press a door answers itself
+    [InlineData(6f, 3f, null, HandCursor.Grab)] // a press on the background takes the scene
+    public void A_press_keeps_the_hand_it_began_with(float x, float y, string? rested, HandCursor held)
     {
         Load();
         var host = _scene.host;
@@ -137,7 +154,7 @@ public class PointerHoverTests
         host.Release();
         host.StepSeconds(0.1f);
         RestAt(at);
-        Assert.Equal(x == 3f ? "Bell" : null, _hover.target?.name);
+        Assert.Equal(rested, _hover.target?.name);
     }
 
     [Fact]
@@ -205,3 +222,6 @@ public class PointerHoverTests
         Assert.Null(_hover.target);
     }
 }
+
+/// <summary>Stands in for a prop that works on a press the mover selects it for, as a sliding door does.</summary>
+internal sealed class AnswersItself : Behaviour, IAnswersSelectedPress;

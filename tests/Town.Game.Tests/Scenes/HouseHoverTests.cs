@@ -38,6 +38,17 @@ public class HouseHoverTests
         return _house.host.WorldToScreen(new Vector2((gap.First.max.X + gap.Second.min.X) / 2f, bar.center.Y));
     }
 
+    /// <summary>A world point of the object's collider where a press takes that object, not one in front of it.</summary>
+    private Vector2 SpotOf(string name)
+    {
+        var obj = _house.Object(name);
+        var box = obj.GetComponent<Collider>()!.bounds;
+        var spots = from i in Enumerable.Range(1, 9)
+                    from j in Enumerable.Range(1, 9)
+                    select new Vector2(box.min.X + box.size.X * i / 10f, box.min.Y + box.size.Y * j / 10f);
+        return spots.First(p => ItemMover.instance!.SelectableAt(p) == obj);
+    }
+
     /// <summary>Puts the house in the state a case needs and returns the screen point it looks at.</summary>
     private Vector2 Arrange(string place)
     {
@@ -61,6 +72,14 @@ public class HouseHoverTests
             case "tap object":
                 _house.PanTo(-12f);
                 return Centre("Fridge");
+            case "a door that answers the press itself":
+                // The shutter in front of the door rolled up first; the sign back to the map stands
+                // in front of both, so each is pressed where it is the one a press takes.
+                _house.PanTo(12f);
+                var shutter = SpotOf("Balcony Shutter");
+                _house.host.TapWorld(shutter.X, shutter.Y);
+                _house.Settle();
+                return _house.host.WorldToScreen(SpotOf("Balcony Door"));
             case "frozen item":
                 EnableDisableItems.instance!.DisableInteractiveItems();
                 return Centre("Teddy Bear");
@@ -87,6 +106,7 @@ public class HouseHoverTests
     [InlineData("item", "Teddy Bear")]
     [InlineData("the front one of two", "Red Cup")]
     [InlineData("tap object", "Fridge")]
+    [InlineData("a door that answers the press itself", "Balcony Door")]
     [InlineData("frozen item", null)]
     [InlineData("frozen tap object", null)]
     [InlineData("ui button", null)]
@@ -101,10 +121,14 @@ public class HouseHoverTests
         _hover.Update(_house.engine);
         var hovered = _hover.target;
 
+        // What the press took: the item it picked up, or the fridge or door it opened.
         var fridge = _house.Object("Fridge").GetComponent<LockerObject>()!;
-        var before = fridge.currentState;
+        var door = _house.Object("Balcony Door").GetComponent<SliderDoor>()!;
+        var (fridgeBefore, doorBefore) = (fridge.currentState, door.isOpen);
         host.PressScreen(at.X, at.Y);
-        var pressed = ItemMover.selectedItem ?? (fridge.currentState != before ? fridge.sceneObject : null);
+        var pressed = ItemMover.selectedItem
+            ?? (fridge.currentState != fridgeBefore ? fridge.sceneObject : null)
+            ?? (door.isOpen != doorBefore ? door.sceneObject : null);
 
         Assert.Equal(expected, hovered?.name);
         Assert.Same(pressed, hovered);
