@@ -114,12 +114,9 @@ internal sealed class DesktopGame : IDisposable
 
         var artRoot = Path.Combine(AppContext.BaseDirectory, "art");
         if (!Directory.Exists(artRoot)) _log.Warning($"art folder {artRoot} is missing: every sprite draws a placeholder");
-        _icon = WindowIcon.Start(artRoot, _log);
         var art = new ArtLibrary(artRoot, _log, new RaylibTextureDevice(), RasterCache.DefaultRoot());
         Renderer = new ListRenderer(art, new TextCache(_log));
         _outline = new HoverOutline(_log);
-        var hand = HandArt.SizeFor(Raylib.GetRenderHeight());
-        foreach (var key in HandArt.Keys) art.Keep(key, new Vector2(hand, hand));
         // The art's lifetime follows the scenes; the loading scene names its target ahead.
         Engine.Scenes.SceneLoaded += _ => art.SceneLoaded(Engine, PixelsPerUnit());
         Engine.Art.ScenePrepareRequested += art.PrepareScene;
@@ -192,6 +189,10 @@ internal sealed class DesktopGame : IDisposable
         if (Frame == 1)
         {
             _log.Info("first frame drawn");
+            // The window's own art is made once the scene's first picture is up, so it never delays that.
+            _icon = WindowIcon.Start(Path.Combine(AppContext.BaseDirectory, "art"), _log);
+            var handSize = HandArt.SizeFor(height);
+            foreach (var key in HandArt.Keys) Renderer.Art.Keep(key, new Vector2(handSize, handSize));
             // The sound device opens after the first picture: finding it (or finding there is
             // none) takes tens of milliseconds, and the voices started so far join where the
             // game has them.
