@@ -35,6 +35,16 @@ public static class QuickRun
         q.Setup();
         Measure("overlap circle over 1,000 colliders", 20000, () => q.OverlapCircle());
         Measure("ray down over 1,000 colliders", 20000, () => q.RayDown());
+
+        var item = new HoverBenchmark();
+        item.SetupOverAnItem();
+        Measure("hover in the house, over an item", 20000, () => item.OverAnItem());
+        var person = new HoverBenchmark();
+        person.SetupOverAPerson();
+        Measure("hover in the house, over a person in the open bar", 20000, () => person.OverAPerson());
+        var wall = new HoverBenchmark();
+        wall.SetupOverTheWall();
+        Measure("hover in the house, over the wall", 20000, () => wall.OverTheWall());
         return 0;
     }
 
@@ -97,7 +107,7 @@ public static class QuickRun
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        Console.WriteLine($"{what}: median {times[iterations / 2]:0.0} µs, p99 {times[(int)(iterations * 0.99)]:0.0} µs, {allocated / (double)iterations:0.#} B/op");
+        Console.WriteLine($"{what}: median {times[iterations / 2]:0.0#} µs, p99 {times[(int)(iterations * 0.99)]:0.0#} µs, {allocated / (double)iterations:0.#} B/op");
         _ = Vector2.Zero;
     }
 }

@@ -6,9 +6,11 @@ using Town.Desktop.Audio;
 using Town.Desktop.Diagnostics;
 using Town.Desktop.Input;
 using Town.Desktop.Play;
+using Town.Desktop.Pointer;
 using Town.Desktop.Rendering;
 using Town.Desktop.Services;
 using Town.Game;
+using Town.Game.Core;
 using Town.Platform;
 
 namespace Town.Desktop;
@@ -37,8 +39,13 @@ internal sealed class DesktopGame : IDisposable
     private readonly List<PlayEvent> _frameEvents = new();
     private readonly List<VoiceState> _voices = new();
     private readonly PlayScript? _script;
+    private readonly PointerHover _hover = new();
+    private HoverOutline? _outline;
+    private WindowIcon? _icon;
     private Vector2 _scriptPointer;
     private bool _scriptDown;
+    // A script's pointer is drawn once the script has put it somewhere.
+    private bool _scriptPointerPlaced;
     private AudioOutput? _audio;
     private bool _windowOpen;
     private string? _lastDrawError;
@@ -80,6 +87,7 @@ internal sealed class DesktopGame : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        SystemCursor.HideOverPicture();
         Raylib.SetWindowMinSize(320, 180);
         if (_options.fullscreen) Raylib.ToggleBorderlessWindowed();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -101,11 +109,14 @@ internal sealed class DesktopGame : IDisposable
             services = new DesktopPlatformServices(online: !_options.offline),
         });
         _log.Info($"seed {seed}, data in {LogText.Escape(_dataDir)}");
+        // A published folder brings its own runtime; this says which one started.
+        _log.Info($"runtime .NET {Environment.Version} from {LogText.Escape(RuntimeEnvironment.GetRuntimeDirectory())}");
 
         var artRoot = Path.Combine(AppContext.BaseDirectory, "art");
         if (!Directory.Exists(artRoot)) _log.Warning($"art folder {artRoot} is missing: every sprite draws a placeholder");
         var art = new ArtLibrary(artRoot, _log, new RaylibTextureDevice(), RasterCache.DefaultRoot());
         Renderer = new ListRenderer(art, new TextCache(_log));
+        _outline = new HoverOutline(_log);
         // The art's lifetime follows the scenes; the loading scene names its target ahead.
         Engine.Scenes.SceneLoaded += _ => art.SceneLoaded(Engine, PixelsPerUnit());
         Engine.Art.ScenePrepareRequested += art.PrepareScene;
@@ -154,7 +165,17 @@ internal sealed class DesktopGame : IDisposable
         foreach (var e in _frameEvents)
             if (e.command == PlayCommand.Dump) Dump(e.text!);
 
+        // What the pointer rests on, from the frame's final state, and the hand drawn for it.
+        bool hand = SystemCursor.DrawsHand(scripted && _scriptPointerPlaced, scripted);
+        _hover.Update(Engine, hand);
         _builder.Build(Engine, List);
+        _outline!.Collect(_hover.outlined, _builder);
+        if (hand)
+        {
+            var p = Engine.Input.mousePosition;
+            HandArt.AddTo(List, _hover.hand, new Vector2(p.X, p.Y), height);
+        }
+        _icon?.TryApply();
         PublishVoices();
 
         Raylib.BeginDrawing();
@@ -168,6 +189,10 @@ internal sealed class DesktopGame : IDisposable
         if (Frame == 1)
         {
             _log.Info("first frame drawn");
+            // The window's own art is made once the scene's first picture is up, so it never delays that.
+            _icon = WindowIcon.Start(Path.Combine(AppContext.BaseDirectory, "art"), _log);
+            var handSize = HandArt.SizeFor(height);
+            foreach (var key in HandArt.Keys) Renderer.Art.Keep(key, new Vector2(handSize, handSize));
             // The sound device opens after the first picture: finding it (or finding there is
             // none) takes tens of milliseconds, and the voices started so far join where the
             // game has them.
@@ -189,7 +214,7 @@ internal sealed class DesktopGame : IDisposable
     {
         try
         {
-            Renderer.Draw(List, width, height);
+            Renderer.Draw(List, width, height, _outline);
         }
         catch (Exception e)
         {
@@ -238,8 +263,8 @@ internal sealed class DesktopGame : IDisposable
         {
             switch (e.command)
             {
-                case PlayCommand.Press: _scriptPointer = ScriptPoint(e, height); _scriptDown = true; break;
-                case PlayCommand.Move: _scriptPointer = ScriptPoint(e, height); break;
+                case PlayCommand.Press: _scriptPointer = ScriptPoint(e, height); _scriptDown = true; _scriptPointerPlaced = true; break;
+                case PlayCommand.Move: _scriptPointer = ScriptPoint(e, height); _scriptPointerPlaced = true; break;
                 case PlayCommand.Release: _scriptDown = false; break;
                 case PlayCommand.Scroll: Engine.Input.FeedScroll(e.x); break;
                 case PlayCommand.Key when e.text == "Escape": Engine.Input.FeedBackKey(); break;
@@ -312,6 +337,7 @@ internal sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        _outline?.Dispose();
         Renderer?.Dispose();
         _audio?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

@@ -6,8 +6,8 @@ namespace Town.Desktop.Diagnostics;
 /// <summary>
 /// Writes the state of the game as JSON: the scene, the frame, every scene object (kept ones
 /// first) with its path, active flags, world placement, the type names of its components, what
-/// it draws, the text it shows and what its first audio source plays, and the stored settings.
-/// Reading only.
+/// it draws (and where), the text it shows and what its first audio source plays, and the stored
+/// settings. Reading only.
 /// </summary>
 internal static class StateDump
 {
@@ -66,6 +66,13 @@ internal static class StateDump
                 else w.WriteNull("sprite");
             }
             w.WriteString("renderer", renderer.GetType().Name);
+            var b = renderer.bounds;
+            w.WriteStartArray("bounds"); // what it draws in the world: x min, y min, x max, y max
+            w.WriteNumberValue(Round(b.min.X));
+            w.WriteNumberValue(Round(b.min.Y));
+            w.WriteNumberValue(Round(b.max.X));
+            w.WriteNumberValue(Round(b.max.Y));
+            w.WriteEndArray();
             w.WriteBoolean("rendererEnabled", renderer.enabled);
             w.WriteString("sortingLayer", renderer.sortingLayerName);
             w.WriteNumber("sortingOrder", renderer.sortingOrder);

@@ -48,6 +48,7 @@ internal sealed class ArtLibrary : IDisposable
     private readonly List<ArtEntry> _waiting = new();
     private readonly List<ArtUse> _uses = new();
     private readonly List<ArtEntry> _release = new();
+    private readonly List<ArtEntry> _kept = new();
     private HashSet<int> _prepared = new();
     private int _inFlight;
     private int _generation = 1;
@@ -122,6 +123,7 @@ internal sealed class ArtLibrary : IDisposable
         SceneArt.Collect(engine, _uses);
         _generation++;
         _sceneFirstFrame = true;
+        foreach (var e in _kept) e.generation = _generation;
         var remembered = new List<(string, Vector2)>(_uses.Count);
         foreach (var use in _uses)
         {
@@ -152,6 +154,17 @@ internal sealed class ArtLibrary : IDisposable
             Use(entry, box);
         }
         _log.Info($"preparing the art of '{scene}': {art.Count} pieces");
+    }
+
+    /// <summary>
+    /// Art the window shows over every scene (the pointer's hands): made ready now at about
+    /// <paramref name="boxPixels"/> and never released with a scene.
+    /// </summary>
+    public void Keep(string key, Vector2 boxPixels)
+    {
+        var entry = Entry(ArtKeys.Of(key));
+        if (!_kept.Contains(entry)) _kept.Add(entry);
+        Use(entry, boxPixels);
     }
 
     private void Use(ArtEntry entry, Vector2 box)

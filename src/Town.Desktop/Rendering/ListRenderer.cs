@@ -45,8 +45,11 @@ internal sealed class ListRenderer : IDisposable
     /// <summary>The screen view: pixels with the origin at the bottom left to the top left.</summary>
     public static Matrix3x2 ScreenView(int height) => new(1, 0, 0, -1, 0, height);
 
-    /// <summary>Clears to the list's background and draws every item. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(DrawList list, int width, int height)
+    /// <summary>
+    /// Clears to the list's background and draws every item, with the hover <paramref name="outline"/>
+    /// (if any) just behind its object's first item. Call between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Draw(DrawList list, int width, int height, HoverOutline? outline = null)
     {
         _frame++;
         var worldView = WorldView(list, width, height);
@@ -65,8 +68,10 @@ internal sealed class ListRenderer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         var items = list.Items;
         int screenStart = list.ScreenStart;
+        int outlineAt = outline?.First ?? -1;
         for (int i = 0; i < items.Length; i++)
         {
+            if (i == outlineAt && i < screenStart) DrawOutline(list, outline!, in worldView, width, height);
             ref readonly var item = ref items[i];
             bool screen = i >= screenStart;
             UpdateClip(in item, screen, ppu, list.cameraCenter, width, height);
@@ -133,10 +138,52 @@ internal sealed class ListRenderer : IDisposable
         Batches++;
     }
 
+    /// <summary>
+    /// The outline's rings, the outer one first: every quad of the object drawn as a silhouette
+    /// once per direction, offset by the ring's distance in pixels.
+    /// </summary>
+    private void DrawOutline(DrawList list, HoverOutline outline, in Matrix3x2 worldView, int width, int height)
+    {
+        Flush();
+        if (!outline.Begin()) return;
+        float ppu = worldView.M11;
+        for (int ring = 0; ring < HoverOutline.RingCount; ring++)
+        {
+            float distance = HoverOutline.Distance(ring, height);
+            var (r, g, b, a) = HoverOutline.ColourOf(ring);
+            foreach (var (start, count) in outline.Ranges)
+            {
+                for (int i = start; i < start + count; i++)
+                {
+                    ref readonly var item = ref list[i];
+                    if (item.kind != DrawKind.Quad || item.color.a <= 0f) continue;
+                    UpdateClip(in item, false, ppu, list.cameraCenter, width, height);
+                    var m = item.transform * worldView;
+                    var alpha = (byte)(a * Math.Clamp(item.color.a, 0f, 1f) + 0.5f);
+                    foreach (var d in HoverOutline.DirectionsAround)
+                    {
+                        var shifted = m;
+                        shifted.M31 += d.X * distance;
+                        shifted.M32 += d.Y * distance;
+                        DrawArt(in item, in shifted, r, g, b, alpha);
+                    }
+                }
+            }
+        }
+        Flush();
+        outline.End();
+    }
+
     private void DrawQuad(in DrawItem item, in Matrix3x2 m)
     {
         var (r, g, b, a) = Premultiplied(item.color);
         if (a == 0 && r == 0 && g == 0 && b == 0) return;
+        DrawArt(in item, in m, r, g, b, a);
+    }
+
+    /// <summary>A quad in the given vertex colour: its art (all its pieces), or a solid block without art.</summary>
+    private void DrawArt(in DrawItem item, in Matrix3x2 m, byte r, byte g, byte b, byte a)
+    {
         int id = _art.IdOf(in item);
         if (id == 0)
         {

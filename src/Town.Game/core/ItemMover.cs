@@ -56,6 +56,8 @@ public sealed class ItemMover : Behaviour
     public Vector3 curPosition;
     /// <summary>Half the background's height, taken before the first frame.</summary>
     public float screenMaxHeight;
+    /// <summary>The choice of the last press that reached the mover (none while presses were kept out).</summary>
+    public PressChoice press { get; private set; }
 
     protected override void OnCreated() => instance = this;
 
@@ -91,22 +93,50 @@ public sealed class ItemMover : Behaviour
         }
         var world = myCamera.ScreenToWorldPoint(mosPos);
         location = new Vector3(world.X, world.Y, 0f);
+        press = default;
         if (stop) return;
 
-        var target = SelectableAt(new Vector2(location.X, location.Y));
-        if (target == null) return;
+        var choice = ChoiceAt(new Vector2(location.X, location.Y));
+        press = choice;
+        switch (choice.action)
+        {
+            case PressAction.Tap:
+                // A tap never also picks the object up.
+                choice.kind!.StartActivity();
+                if (TapActivatedKinds.IsRemembered(choice.kind.tapKind)) tappedItem = choice.target;
+                break;
+            case PressAction.PickUp:
+                PickUp(choice.item!);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The choice of a press at a world point: the topmost selectable object within the press
+    /// radius; a tap when it carries a tap-activated kind, else a pick-up when it is an item that
+    /// may be dragged, else nothing. Reads the scene and changes nothing, so the pointer's hover
+    /// asks the same question every frame.
+    /// </summary>
+    public PressChoice ChoiceAt(Vector2 world)
+    {
+        var target = SelectableAt(world);
+        if (target == null) return default;
 
         var kind = TapActivatedKinds.FirstPressKind(target);
-        if (kind != null)
-        {
-            // A tap never also picks the object up.
-            kind.StartActivity();
-            if (TapActivatedKinds.IsRemembered(kind.tapKind)) tappedItem = target;
-            return;
-        }
+        if (kind != null) return new PressChoice(target, PressAction.Tap, kind, null);
 
         var item = target.GetComponent<Interactable>();
-        if (item != null && item.isAllowToDrag) PickUp(item);
+        return item != null && item.isAllowToDrag
+            ? new PressChoice(target, PressAction.PickUp, null, item)
+            : new PressChoice(target, PressAction.None, null, null);
+    }
+
+    /// <summary>What a press beginning now at <paramref name="screenPoint"/> (pixels) would do: nothing while presses are kept out.</summary>
+    public PressChoice WouldPress(Vector3 screenPoint)
+    {
+        if (stop || myCamera == null || myCamera.IsDestroyed) return default;
+        var world = myCamera.ScreenToWorldPoint(screenPoint);
+        return ChoiceAt(new Vector2(world.X, world.Y));
     }
 
     /// <summary>The object a press at this world point selects, or none (what the press then does is the object's).</summary>

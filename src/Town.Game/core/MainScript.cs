@@ -108,6 +108,19 @@ public sealed class MainScript : Behaviour
     // Apart, so that the listeners' closure is made for a press only, not every frame a finger is down.
     private static void RaiseBegan(Vector3 position) => s_down.Raise(listener => listener(position), nameof(OnMouseDown));
 
+    /// <summary>
+    /// Whether a press beginning at the pointer now would be passed on as a began event: touch is
+    /// read, the pointer is not over the UI, and no control keeps the selection. (A press first
+    /// clears a selection its control does not keep, so only a kept one holds presses back.)
+    /// </summary>
+    public bool WouldPassPress()
+    {
+        if (!isTouchEnabled || !isActiveAndEnabled) return false;
+        var ui = engine.Ui;
+        if (ui.IsPointerOverUi()) return false;
+        return ui.currentSelected?.GetComponent<Selectable>() is not { keepsSelection: true };
+    }
+
     protected override void OnSceneLoaded(string sceneName)
     {
         // The scene-entered report: game play, game scene, the active scene's name.

@@ -38,8 +38,11 @@ public static class TapActivatedKinds
     public static ITapActivated? FirstPressKind(SceneObject obj)
     {
         ITapActivated? first = null;
-        foreach (var c in obj.Components)
+        // By index: the pointer's hover asks this every frame, and an enumerator would be garbage.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || c is not ITapActivated kind) continue;
             if (first == null || kind.tapKind < first.tapKind) first = kind;
         }

@@ -45,6 +45,12 @@ public sealed class SettingScript : Behaviour, IBackKeyTarget
     /// <summary>Hidden while the menu is open; may be absent.</summary>
     public SceneObject? exitPopUp;
     public List<Sprite?> soundSprite = new(), musicSprite = new(), vibrateSprite = new();
+    /// <summary>
+    /// The switch of the outline drawn round what the pointer rests on (a desktop's hover), in
+    /// every look; stored, so it holds for the next run too. Sprite 0 shows it on, sprite 1 off.
+    /// </summary>
+    public SceneObject? hoverButton;
+    public List<Sprite?> hoverSprite = new();
     /// <summary>The scene's music is the kept "BGMusic" object.</summary>
     public bool isMainScene = true;
     /// <summary>The scene has a music object of its own tagged "minigameMusic".</summary>
@@ -59,6 +65,7 @@ public sealed class SettingScript : Behaviour, IBackKeyTarget
 
     protected override void OnBeforeFirstFrame()
     {
+        ShowSprite(hoverButton, hoverSprite, PointerHover.IsOutlineOn(engine.Settings) ? 0 : 1);
         if (isSliderBased)
         {
             SetVolumes();
@@ -246,6 +253,14 @@ public sealed class SettingScript : Behaviour, IBackKeyTarget
         }
     }
 
+    /// <summary>Switches the hover outline off or on again.</summary>
+    public void HoverButtonPressed()
+    {
+        bool on = !PointerHover.IsOutlineOn(engine.Settings);
+        PointerHover.SetOutline(engine.Settings, on);
+        ShowSprite(hoverButton, hoverSprite, on ? 0 : 1);
+    }
+
     /// <summary>Leaves the paused scene for the main menu.</summary>
     public void HomeButtonPressed()
     {
@@ -255,7 +270,7 @@ public sealed class SettingScript : Behaviour, IBackKeyTarget
             return;
         }
         Clock.timeScale = 1f;
-        foreach (var control in new[] { crossButton, homeButton, vibrateButton, soundButton, musicButton })
+        foreach (var control in new[] { crossButton, homeButton, vibrateButton, soundButton, musicButton, hoverButton })
             if (ControlOf(control) is { } c) c.interactable = false;
         AnalyticsQuillo.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.ReturnToMenuFromPause, engine.Scenes.activeSceneName + " ReturnedToMainMenu");
         GameManager.showAdsOnHome = engine.Services.IsOnline && showAds;

@@ -13,7 +13,7 @@ namespace Town.Game.World;
 /// The camera is held from the press until it ends. Frozen with the scene's tap objects, through
 /// the door's collider.
 /// </summary>
-public sealed class SliderDoorPress : Behaviour
+public sealed class SliderDoorPress : Behaviour, IAnswersSelectedPress
 {
     public SliderDoor? door;
 

@@ -97,6 +97,22 @@ public sealed class DrawListBuilder
     }
 
     /// <summary>
+    /// Where the world items of <paramref name="renderer"/> sit in the list of the last
+    /// <see cref="Build"/>: from <paramref name="start"/>, <paramref name="count"/> of them. False
+    /// when it added none there (hidden, inactive, disabled, or walked since by another builder).
+    /// Lets the host draw something of its own with a renderer's items, such as an outline.
+    /// </summary>
+    public bool TryGetItems(Renderer renderer, out int start, out int count)
+    {
+        start = count = 0;
+        int i = renderer.walkIndex;
+        if (!ReferenceEquals(renderer.walkedBy, this) || i >= _count || !ReferenceEquals(_renderers[i], renderer)) return false;
+        start = _start[i];
+        count = _emitted[i];
+        return count > 0;
+    }
+
+    /// <summary>
     /// The world pass in sorted order. With <paramref name="keep"/> the list still holds the last
     /// build's world items: a renderer that would emit the same is skipped, one that changed is
     /// written over its old items, and once one emits a different number of items, it and every
@@ -160,6 +176,8 @@ public sealed class DrawListBuilder
             Array.Resize(ref _start, _count * 2);
             Array.Resize(ref _emitted, _count * 2);
         }
+        r.walkedBy = this;
+        r.walkIndex = _count;
         _renderers[_count++] = r;
     }
 }

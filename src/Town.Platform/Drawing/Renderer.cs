@@ -15,6 +15,10 @@ public abstract class Renderer : Component
     internal int layerIndex;
     internal int layerVersion = -1;
 
+    // The builder whose last walk holds this renderer, and where (see DrawListBuilder.TryGetItems).
+    internal DrawListBuilder? walkedBy;
+    internal int walkIndex;
+
     /// <summary>World bounds of what is drawn (x and y; z is the transform's).</summary>
     public abstract Bounds bounds { get; }
 

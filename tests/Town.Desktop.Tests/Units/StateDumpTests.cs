@@ -31,6 +31,10 @@ public sealed class StateDumpTests
         Assert.Equal("Default", sun.GetProperty("sortingLayer").GetString());
         Assert.Equal(1, sun.GetProperty("sortingOrder").GetInt32());
         Assert.Equal(DemoScene.SunPosition.X, sun.GetProperty("position")[0].GetSingle(), 3);
+        // The 2×2 sun's picture around its centre (turned a little by its spin at most).
+        var bounds = sun.GetProperty("bounds").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        Assert.InRange(DemoScene.SunPosition.X - bounds[0], 1f, 1.5f);
+        Assert.InRange(bounds[3] - DemoScene.SunPosition.Y, 1f, 1.5f);
         Assert.True(objects.ContainsKey("Sign/Sign Window"), "children are listed by their path");
         Assert.False(objects["Ball"].GetProperty("active").GetBoolean());
         Assert.Equal("LineRenderer", objects["Kite String"].GetProperty("renderer").GetString());

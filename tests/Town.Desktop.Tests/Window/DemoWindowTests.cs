@@ -47,10 +47,12 @@ public sealed class DemoWindowTests
         using var dir = new TempFolder();
         var (bx, by) = ButtonFace();
         File.WriteAllText(dir.File("click.txt"), $"""
-            # press and release on the button between two screenshots
+            # press and release on the button between two screenshots; the pointer's hand then
+            # moves off to the top right corner, out of the way of what is compared
             60 screenshot before.png
             70 press {bx} {by}
             73 release
+            74 move 1275 2
             80 screenshot after.png
             80 dump state.json
             81 quit

@@ -33,10 +33,20 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game and returns while it runs; <see cref="WaitForLine"/> and <see cref="WaitForExit"/> follow it.</summary>
-    public static GameProcess Start(string workDir, string? executableFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static GameProcess Start(string workDir, string? executableFolder, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Launch("dotnet", workDir, environment, [Path.Combine(executableFolder ?? ExecutableFolder, "Town.Desktop.dll"), .. args]);
+
+    /// <summary>Runs an executable of the game itself (a published one) to its end, as <see cref="Run(string, string?, string[])"/> does.</summary>
+    public static GameProcess RunExecutable(string executable, string workDir, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var folder = executableFolder ?? ExecutableFolder;
-        var start = new ProcessStartInfo("dotnet")
+        using var run = Launch(executable, workDir, environment, args);
+        run.WaitForExit();
+        return run;
+    }
+
+    private static GameProcess Launch(string program, string workDir, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    {
+        var start = new ProcessStartInfo(program)
         {
             WorkingDirectory = workDir,
             RedirectStandardOutput = true,
@@ -45,7 +55,6 @@ internal sealed class GameProcess : IDisposable
         };
         // The art's raster cache goes in the test's folder, never the user's.
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(workDir, "cache");
-        start.ArgumentList.Add(Path.Combine(folder, "Town.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {

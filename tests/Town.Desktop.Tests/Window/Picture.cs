@@ -55,5 +55,13 @@ internal sealed class Picture : IDisposable
         return total == 0 ? 0 : changed / (double)total;
     }
 
+    /// <summary>Whether a pixel differs from another picture's by more than <paramref name="tolerance"/> over the three channels.</summary>
+    public bool Differs(Picture other, int x, int y, int tolerance = 30)
+    {
+        var a = this[x, y];
+        var b = other[x, y];
+        return Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > tolerance;
+    }
+
     public void Dispose() => _bitmap.Dispose();
 }

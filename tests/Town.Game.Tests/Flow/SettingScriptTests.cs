@@ -69,7 +69,7 @@ public class SettingScriptTests
         r.game.TapButton("Home");
 
         Assert.Equal(1f, r.engine.Clock.timeScale);
-        foreach (var name in new[] { "Close", "Home", "Vibrate", "Sound Toggle", "Music Toggle" })
+        foreach (var name in new[] { "Close", "Home", "Vibrate", "Sound Toggle", "Music Toggle", "Hover" })
             Assert.False(r.game.Button(name).interactable, name);
         Assert.Equal(PauseRoom.Name + " ReturnedToMainMenu", r.engine.Analytics.Events[^1]["ReturnToMenuFromPause"]);
         Assert.Equal(interstitialDue, GameManager.showAdsOnHome);
@@ -139,6 +139,45 @@ public class SettingScriptTests
         Assert.True(SoundMuted());
 
         bool SoundMuted() => Town.Game.Audio.SoundManager.instance is { effectSource.mute: true, loopSource.mute: true };
+    }
+
+    [Theory]
+    [InlineData(SettingsStyle.Sprites)]
+    [InlineData(SettingsStyle.Bars)]
+    [InlineData(SettingsStyle.Sliders)]
+    public void The_hover_switch_turns_the_outline_off_and_on_in_every_look(SettingsStyle style)
+    {
+        var r = new PauseRoom(style);
+        var settings = r.engine.Settings;
+        r.Pause();
+        var picture = r.game.Button("Hover").GetComponent<Image>()!;
+        Assert.Equal("desktop/button-hover-on", picture.sprite!.art);
+
+        r.game.TapButton("Hover");
+        Assert.False(PointerHover.IsOutlineOn(settings));
+        Assert.Equal("desktop/button-hover-off", picture.sprite!.art);
+        r.game.TapButton("Hover");
+        Assert.True(PointerHover.IsOutlineOn(settings));
+        Assert.Equal("desktop/button-hover-on", picture.sprite!.art);
+    }
+
+    [Fact]
+    public void The_hover_switch_holds_for_the_next_run_and_the_menu_starts_showing_it_off()
+    {
+        var dir = Directory.CreateTempSubdirectory("little-town-hover-");
+        try
+        {
+            var game = new GameFixture(SceneNames.House, dataDirectory: dir.FullName);
+            game.TapButton("Pause");
+            game.TapButton("Hover");
+            game.TapButton("Close");
+            game.engine.Shutdown();
+
+            var next = new GameFixture(SceneNames.House, dataDirectory: dir.FullName);
+            Assert.False(PointerHover.IsOutlineOn(next.engine.Settings));
+            Assert.Equal("desktop/button-hover-off", SettingScript.instance!.hoverButton!.GetComponent<Image>()!.sprite!.art);
+        }
+        finally { dir.Delete(recursive: true); }
     }
 
     [Fact]

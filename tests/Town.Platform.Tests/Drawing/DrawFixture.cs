@@ -22,6 +22,7 @@ internal sealed class DrawFixture
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
     public DrawList List { get; } = new();
+    public DrawListBuilder Builder => _builder;
 
     public DrawList Build()
     {

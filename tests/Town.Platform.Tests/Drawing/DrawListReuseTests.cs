@@ -58,6 +58,21 @@ public class DrawListReuseTests
         }
         var kept = f.Build();
 
+        // Each world item belongs to the renderer the builder says it does, and to that one only
+        // (asked before another builder walks the same scene).
+        var owner = new SpriteRenderer?[kept.ScreenStart];
+        foreach (var r in all)
+        {
+            if (!f.Builder.TryGetItems(r, out int start, out int count)) continue;
+            for (int i = start; i < start + count; i++)
+            {
+                Assert.Null(owner[i]);
+                owner[i] = r;
+                Assert.Equal(r.sprite!.art, kept[i].art);
+            }
+        }
+        Assert.DoesNotContain(null, owner);
+
         var fresh = new DrawList();
         new DrawListBuilder().Build(f.Engine, fresh);
         Assert.Equal(Describe(fresh), Describe(kept));

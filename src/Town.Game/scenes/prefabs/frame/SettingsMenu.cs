@@ -46,6 +46,7 @@ public static class SettingsMenu
         menu.soundSprite = new() { Art.Sprite("ui/button-sound-on"), Art.Sprite("ui/button-sound-off") };
         menu.musicSprite = new() { Art.Sprite("ui/button-music-on"), Art.Sprite("ui/button-music-off") };
         menu.vibrateSprite = new() { Art.Sprite("ui/button-vibrate-on"), Art.Sprite("ui/button-vibrate-off") };
+        menu.hoverSprite = new() { Art.Sprite("desktop/button-hover-on"), Art.Sprite("desktop/button-hover-off") };
 
         var backdrop = Ui.Backdrop(b, "Backdrop", root.transform);
         var panel = Ui.Picture(b, "Panel", root.transform, "ui/panel-large", Ui.Middle, Vector2.Zero);
@@ -59,9 +60,12 @@ public static class SettingsMenu
         {
             case SettingsStyle.Sprites:
                 float row = spec.home ? 40f : BodyCentreY;
-                menu.soundButton = Toggle(b, "Sound", p, menu.soundSprite[0]!, new(-260f, row), root, nameof(SettingScript.SoundButtonPressed));
-                menu.musicButton = Toggle(b, "Music", p, menu.musicSprite[0]!, new(0f, row), root, nameof(SettingScript.MusicButtonPressed));
-                menu.vibrateButton = Toggle(b, "Vibrate", p, menu.vibrateSprite[0]!, new(260f, row), root, nameof(SettingScript.VibrationButtonPressed));
+                // Four switches in a row across the panel's body, at their own size: the music
+                // button is shown at its picture's own size whenever it changes.
+                menu.soundButton = Toggle(b, "Sound", p, menu.soundSprite[0]!, new(-375f, row), root, nameof(SettingScript.SoundButtonPressed));
+                menu.musicButton = Toggle(b, "Music", p, menu.musicSprite[0]!, new(-125f, row), root, nameof(SettingScript.MusicButtonPressed));
+                menu.vibrateButton = Toggle(b, "Vibrate", p, menu.vibrateSprite[0]!, new(125f, row), root, nameof(SettingScript.VibrationButtonPressed));
+                menu.hoverButton = Toggle(b, "Hover", p, menu.hoverSprite[0]!, new(375f, row), root, nameof(SettingScript.HoverButtonPressed));
                 if (spec.home) menu.homeButton = Ui.Button(b, "Home", p, "ui/button-home", Ui.Middle, new(0f, -180f), root, nameof(SettingScript.HomeButtonPressed), 0.8f).sceneObject;
                 break;
             case SettingsStyle.Bars:
@@ -85,12 +89,14 @@ public static class SettingsMenu
         return menu;
     }
 
-    /// <summary>Vibration and home side by side under the two rows of the bar and slider looks.</summary>
+    /// <summary>Vibration, the hover switch and home side by side under the two rows of the bar and slider looks.</summary>
     private static void BottomRow(SceneBuilder b, Transform panel, SettingScript menu, SceneObject root, SettingsMenuSpec spec)
     {
-        float vibrateX = spec.home ? -120f : 0f;
-        menu.vibrateButton = Toggle(b, "Vibrate", panel, menu.vibrateSprite[0]!, new(vibrateX, -185f), root, nameof(SettingScript.VibrationButtonPressed), 0.75f);
-        if (spec.home) menu.homeButton = Ui.Button(b, "Home", panel, "ui/button-home", Ui.Middle, new(120f, -185f), root, nameof(SettingScript.HomeButtonPressed), 0.75f).sceneObject;
+        const float step = 200f;
+        float first = spec.home ? -step : -step / 2f;
+        menu.vibrateButton = Toggle(b, "Vibrate", panel, menu.vibrateSprite[0]!, new(first, -185f), root, nameof(SettingScript.VibrationButtonPressed), 0.75f);
+        menu.hoverButton = Toggle(b, "Hover", panel, menu.hoverSprite[0]!, new(first + step, -185f), root, nameof(SettingScript.HoverButtonPressed), 0.75f);
+        if (spec.home) menu.homeButton = Ui.Button(b, "Home", panel, "ui/button-home", Ui.Middle, new(first + 2f * step, -185f), root, nameof(SettingScript.HomeButtonPressed), 0.75f).sceneObject;
     }
 
     /// <summary>A round button whose picture the menu swaps between on and off.</summary>
