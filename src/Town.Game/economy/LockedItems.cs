@@ -16,6 +16,7 @@ public static class LockedItems
     /// <summary>The kitchen's egg machine: its panel's first child is the button, its second child the funnel.</summary>
     public const string EggMachine = "EggMachine";
 
+    /// <summary>Open: each sprite in the colour it was made with (white on plain art).</summary>
     public static readonly Color Unlocked = Color.white;
     /// <summary>A locked character: half grey, a little see-through.</summary>
     public static readonly Color LockedCharacter = new(0.5f, 0.5f, 0.5f, 0.8f);
@@ -25,7 +26,7 @@ public static class LockedItems
     public static readonly Color GatedButton = new(200f / 255f, 200f / 255f, 200f / 255f, 128f / 255f);
 
     /// <summary>
-    /// Opens the item for good: every sprite of it white, the named parts of the seesaw and the
+    /// Opens the item for good: every sprite of it back in its own colour, the named parts of the seesaw and the
     /// egg machine on, and every rule that matches its kind (points' items draggable, its collider
     /// on, a character draggable and animated, its drag permission, its button, its locker). The
     /// drag permission it opens with is also the one it goes back to when it is sent home.
@@ -91,17 +92,14 @@ public static class LockedItems
         if (interactable != null) interactable.isAllowToDrag = false;
     }
 
-    /// <summary>A character still locked at scene start: greyed, not draggable, not animated, and kept so when sent home.</summary>
+    /// <summary>A character still locked at scene start: greyed (its skin and hair tints darkened, not lost), not draggable, not animated, and kept so when sent home.</summary>
     public static void LockCharacter(Interactable character) => SetCharacter(character, locked: true);
 
     /// <summary>Whether the item is a character (its first <see cref="Interactable"/> says so).</summary>
     public static bool IsCharacter(SceneObject item) => item.GetComponent<Interactable>() is { isCharacter: true };
 
-    /// <summary>Colours every sprite of the item's hierarchy.</summary>
-    public static void Tint(SceneObject item, Color color, bool includeInactive)
-    {
-        foreach (var r in item.GetComponentsInChildren<SpriteRenderer>(includeInactive)) r.color = color;
-    }
+    /// <summary>Colours every sprite of the item's hierarchy: white gives each sprite its own colour back, a grey darkens it.</summary>
+    public static void Tint(SceneObject item, Color color, bool includeInactive) => LockTint.Apply(item, color, includeInactive);
 
     private static void SetCharacter(Interactable character, bool locked)
     {

@@ -28,6 +28,9 @@ internal sealed class EconomyRoom
         ["Toy"] = 10, ["Friend"] = 30, ["Cupboard"] = 20, [LockedItems.Seesaw] = 15, [LockedItems.EggMachine] = 25, ["Door"] = 40,
     };
 
+    /// <summary>The friend's arm is tinted in this skin tone, as the character kit tints skin.</summary>
+    public static readonly Color Skin = Color.FromHex("#8d5524");
+
     public readonly HeadlessHost host;
     public Location room = null!;
     public Interactable toy = null!, friend = null!, balloon = null!, cup = null!, vase = null!;
@@ -142,6 +145,7 @@ internal sealed class EconomyRoom
         var arm = b.Object("Arm", o.transform, 0.4f, 0.3f).AddComponent<SpriteRenderer>();
         arm.sprite = new Sprite("test/arm", 0.3f, 0.8f);
         arm.sortingOrder = 21;
+        arm.color = Skin;
         var held = b.Object("Balloon In Hand", arm.transform, 0f, 0.6f);
         held.AddComponent<SpriteRenderer>().sprite = new Sprite("test/balloon", 0.5f, 0.6f);
         held.AddComponent<BoxCollider>().size = new Vector2(0.5f, 0.6f);

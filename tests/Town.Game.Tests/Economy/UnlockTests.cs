@@ -126,7 +126,7 @@ public class UnlockTests
         "Toy" => room.toy.isAllowToDrag && room.toy.GetComponent<SpriteRenderer>()!.color == Color.white,
         "Friend" => room.friend.isAllowToDrag && room.friend.GetComponentsInChildren<Interactable>().All(i => i.isAllowToDrag)
             && room.friend.GetComponent<Animator>()!.enabled
-            && room.friend.GetComponentsInChildren<SpriteRenderer>().All(r => r.color == Color.white),
+            && room.friend.GetComponentsInChildren<SpriteRenderer>().All(r => r.color == (r.name == "Arm" ? EconomyRoom.Skin : Color.white)),
         "Cupboard" => room.cupboard.enabled && OpensAndFreesItsCup(room),
         LockedItems.Seesaw => room.seat1.enabled && room.seat2.enabled,
         LockedItems.EggMachine => room.eggButton.enabled && room.funnel.enabled,
@@ -150,7 +150,8 @@ public class UnlockTests
     {
         var room = new EconomyRoom(coins: 0);
         var friend = room.friend;
-        Assert.All(friend.GetComponentsInChildren<SpriteRenderer>(), r => Assert.Equal(LockedItems.LockedCharacter, r.color));
+        Assert.All(friend.GetComponentsInChildren<SpriteRenderer>(), r =>
+            Assert.Equal(r.name == "Arm" ? EconomyRoom.Skin * LockedItems.LockedCharacter : LockedItems.LockedCharacter, r.color));
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.8f), LockedItems.LockedCharacter);
         Assert.False(friend.GetComponent<Animator>()!.enabled);
         Assert.All(friend.GetComponentsInChildren<Interactable>(), i => Assert.False(i.isAllowToDrag));
