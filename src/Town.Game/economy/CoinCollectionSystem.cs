@@ -58,9 +58,13 @@ public sealed class CoinCollectionSystem : Behaviour
     private bool isAdding;
     // Purchases announced and stored whose label has not risen yet.
     private int _pendingSpend;
+    private int _rising;
 
     /// <summary>The balance in memory (what the counter shows once every label has risen).</summary>
     public int balance => currentCoin;
+
+    /// <summary>Changes announced whose label is still rising: the balance has not taken them yet.</summary>
+    public int changesOnTheirWay => _rising;
 
     /// <summary>What may still be spent: the balance less the purchases on their way.</summary>
     public int available => Math.Max(0, currentCoin - _pendingSpend);
@@ -123,13 +127,18 @@ public sealed class CoinCollectionSystem : Behaviour
             return;
         }
         var t = label.transform;
+        _rising++;
         t.localPosition = previousPosition;
         text.text = (choice ? "+ " : "- ") + amount.ToString(CultureInfo.InvariantCulture);
         text.color = choice ? AddedColor : SubtractedColor;
         float seconds = GameManager.gameSpeed;
         engine.Tweens.To(text, () => text.color.a, a => text.color = text.color.WithAlpha(a), 1f, seconds);
         t.TweenLocalMove(previousPosition + new Vector3(0f, LabelRise, 0f), seconds)
-            .OnComplete(() => Apply(amount, choice, singleCoin));
+            .OnComplete(() =>
+            {
+                _rising--;
+                Apply(amount, choice, singleCoin);
+            });
     }
 
     /// <summary>

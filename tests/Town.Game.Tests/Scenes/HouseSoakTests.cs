@@ -116,7 +116,7 @@ public class HouseSoakTests
         Assert.Equal(objects, engine.AllObjects().Count());
         Assert.True(memoryAtEnd - memoryAfterWarmUp < 4 << 20, $"managed memory grew by {(memoryAtEnd - memoryAfterWarmUp) >> 10} KiB");
         var view = house.camera.ViewBounds;
-        Assert.True(view.min.X >= -HouseLayout.BackgroundWidth / 2f - 1e-3f && view.max.X <= HouseLayout.BackgroundWidth / 2f + 1e-3f, $"the view {view} leaves the house");
+        Assert.True(view.min.X >= HouseLayout.HouseLeft - 1e-3f && view.max.X <= HouseLayout.HouseRight + 1e-3f, $"the view {view} leaves the house");
         foreach (var item in items)
         {
             var problem = ItemPlaces.Problem(item, starts[item], dragStarts.TryGetValue(item, out var d) ? d : null, engine);

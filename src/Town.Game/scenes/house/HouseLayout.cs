@@ -9,7 +9,13 @@ namespace Town.Game.Scenes.House;
 /// </summary>
 public static class HouseLayout
 {
+    /// <summary>The kitchen and the living room's picture, centred on the origin.</summary>
     public const float BackgroundWidth = 32f;
+    /// <summary>The garden's picture, right of it.</summary>
+    public const float GardenWidth = 18f;
+    /// <summary>The ends of the whole house, the garden included: where the camera stops.</summary>
+    public const float HouseLeft = -BackgroundWidth / 2f;
+    public const float HouseRight = BackgroundWidth / 2f + GardenWidth;
     public const float BackgroundHeight = 10.24f;
     /// <summary>Bottom edge of the cornice: where the ceiling begins.</summary>
     public const float CorniceBottom = 4.40f;

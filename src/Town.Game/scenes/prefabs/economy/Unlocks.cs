@@ -142,10 +142,9 @@ public static class Unlocks
         if (collider != null) collider.enabled = on;
     }
 
-    /// <summary>A small shake now and then that says "tap me"; its end rebinds the lock to its pose, which starts it again.</summary>
-    private static AnimationClip Wiggle() => new AnimationClip("wiggle")
-        .RotationZ("", (0f, 0f), (2.2f, 0f), (2.3f, 8f), (2.45f, -8f), (2.6f, 5f), (2.7f, 0f))
-        .Event(2.7f, nameof(LockScript.AnimationEnd));
+    /// <summary>A small shake now and then that says "tap me".</summary>
+    private static AnimationClip Wiggle() => new AnimationClip("wiggle", loop: true)
+        .RotationZ("", (0f, 0f), (2.2f, 0f), (2.3f, 8f), (2.45f, -8f), (2.6f, 5f), (2.7f, 0f));
 
     /// <summary>Gold stars and white twinkles bursting out of a lock as it opens, drawn over the room.</summary>
     private static ParticleSystem Burst(SceneBuilder b)

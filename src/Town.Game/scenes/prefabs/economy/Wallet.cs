@@ -25,12 +25,13 @@ public static class Wallet
     /// <summary>The scene's wallet, made at the first call.</summary>
     public static CoinCollectionSystem Of(Location l)
     {
-        var made = l.hud.GetComponentInChildren<CoinCollectionSystem>(true);
-        return made ?? Build(l);
+        foreach (var o in l.b.scene.AllObjects())
+            if (o.GetComponent<CoinCollectionSystem>() is { } made) return made;
+        return Build(l);
     }
 
-    /// <summary>The wallet's coin icon, where pick-ups fly to.</summary>
-    public static SceneObject Icon(CoinCollectionSystem wallet) => wallet.transform.parent!.Find(IconName)!.sceneObject;
+    /// <summary>The wallet's coin icon, where pick-ups fly to: beside the balance.</summary>
+    public static SceneObject Icon(CoinCollectionSystem wallet) => wallet.coinTextObject!.transform.parent!.Find(IconName)!.sceneObject;
 
     private const string IconName = "Coin Icon";
 
@@ -55,7 +56,7 @@ public static class Wallet
             coins.Add(Ui.Picture(b, $"Reward Coin {i + 1}", rewards.transform, "economy/coin-icon", Ui.Middle, at).sceneObject);
         }
 
-        var wallet = b.Object(Name, c).AddComponent<CoinCollectionSystem>();
+        var wallet = b.Object(Name).AddComponent<CoinCollectionSystem>();
         wallet.coinGivenToUseAtStart = StarterCoins;
         wallet.coinTextObject = balance.sceneObject;
         wallet.amountAddOrSubractText = label.sceneObject;
