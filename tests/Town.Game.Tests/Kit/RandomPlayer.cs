@@ -53,7 +53,7 @@ internal static class RandomPlayer
     }
 
     /// <summary>Until no popup is open: a tap on one of the top popup's buttons, now and then the back key. Returns the frames it took.</summary>
-    private static int AnswerPopups(HeadlessHost host, Random random)
+    public static int AnswerPopups(HeadlessHost host, Random random)
     {
         var engine = host.Engine;
         int frames = 0;

@@ -9,7 +9,8 @@ namespace Town.Game.Tests.Scenes;
 
 /// <summary>
 /// Long nasty play of the house: quick taps, drags off the screen, long holds, two fingers,
-/// window resizes and the back key, between ordinary drags. Short in the test command; set
+/// window resizes and the back key, between ordinary drags; a popup a tap brought up (a lock's) is
+/// answered as random play answers it. Short in the test command; set
 /// LITTLE_TOWN_SOAK_FRAMES (for example to 1000000) for a long run.
 /// </summary>
 public class HouseSoakTests
@@ -101,7 +102,7 @@ public class HouseSoakTests
             }
             int rest = random.NextDouble() < 0.3 ? random.Next(0, 3) : random.Next(3, 30);
             host.Step(rest);
-            frames += rest;
+            frames += rest + RandomPlayer.AnswerPopups(host, random);
             if (memoryAfterWarmUp == 0 && frames > Frames / 10) memoryAfterWarmUp = GC.GetTotalMemory(forceFullCollection: true);
         }
         engine.Screen.Resize(1920, 1080);

@@ -5,7 +5,8 @@ namespace Town.Game.Scenes.House;
 /// <summary>The places of the house where things can be put, room by room.</summary>
 internal sealed record KitchenAreas(
     PlacingObjectData shelfTop, PlacingObjectData tableTop, PlacingObjectData worktop, PlacingObjectData hob,
-    PlacingObjectData bin, PlacingObjectData fridgeUpper, PlacingObjectData fridgeLower, PlacingObjectData[] chairs);
+    PlacingObjectData bin, PlacingObjectData fridgeUpper, PlacingObjectData fridgeLower, PlacingObjectData[] chairs,
+    EggMachine.Parts eggMachine);
 
 internal sealed record LivingRoomAreas(PlacingObjectData sideTableTop, PlacingObjectData sofaSeat);
 
