@@ -19,7 +19,7 @@ internal static class RandomPlayer
     private static readonly string[] s_leaving = { "Minigame", "Home" };
 
     /// <param name="pressed">Called right after each press, the finger down.</param>
-    /// <param name="rested">Called after each rest with its length in frames, the finger up.</param>
+    /// <param name="rested">Called after each rest with its length in frames, the finger up (not after a rest a popup came up in).</param>
     /// <param name="afterStep">Runs after every step, popups answered.</param>
     public static Result Play(HeadlessHost host, Random random, Func<Vector2> nearAnItem, Func<Vector2> anyPoint, int frameCount = 20_000,
         Action? pressed = null, Action<int>? rested = null, Action? afterStep = null)
@@ -42,8 +42,10 @@ internal static class RandomPlayer
             host.Release();
             int rest = random.NextDouble() < 0.3 ? random.Next(0, 3) : random.Next(3, 40);
             host.Step(rest);
-            rested?.Invoke(rest);
-            frames += moves + 2 + rest + AnswerPopups(host, random);
+            int answered = AnswerPopups(host, random);
+            // A popup up holds the scene still on purpose: that rest says nothing about the scene's own holds.
+            if (answered == 0) rested?.Invoke(rest);
+            frames += moves + 2 + rest + answered;
             afterStep?.Invoke();
             var x = host.Engine.MainCamera!.transform.position.X;
             minCameraX = Math.Min(minCameraX, x);

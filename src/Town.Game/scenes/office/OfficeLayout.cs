@@ -38,6 +38,9 @@ public static class OfficeLayout
     public const float ReceptionTopHeight = 1.76f;
     public static readonly float[] ReceptionPoints = { -1.40f, -0.60f, 0.40f, 1.30f };
     public static readonly Vector2 TallCabinetFoot = new(-7.60f, FurnitureFeet);
+    /// <summary>The tall cabinet is bought with coins: its lock's stored key, and its price.</summary>
+    public const string TallCabinetLock = "Tall Filing Cabinet Lock";
+    public const int TallCabinetPrice = 20;
     public const float TallDrawerHeight = 2.42f;
     public static readonly float[] TallDrawerPoints = { -0.50f, 0f, 0.50f };
     public static readonly Vector2 LowCabinetFoot = new(-5.30f, FurnitureFeet);
