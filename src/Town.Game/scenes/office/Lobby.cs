@@ -49,6 +49,12 @@ internal static class Lobby
 
     public static void Fill(OfficeThings things, OfficeAreas areas)
     {
+        // Behind the reception desk, a rim showing over its top.
+        CoinPickUp.Build(things.office, new CoinSpec("Reception Coin", ReceptionFoot + new Vector2(-1.4f, ReceptionTopHeight - 0.25f))
+        {
+            amount = CoinPickUp.Hidden,
+            order = FurnitureOrder - 1,
+        });
         var l = areas.lobby;
         things.OnPoint("Cactus", "office/cactus", l.receptionTop, 0, areas.deskThings);
         things.OnPoint("Reception Papers", "office/papers", l.receptionTop, 1, areas.deskThings);

@@ -28,6 +28,8 @@ public static class OfficeLayout
     public const int FurnitureOrder = 10;
     public const int PropOrder = FurnitureOrder + 1;
     public const int ChairOrder = 20;
+    /// <summary>Coins on the floor draw over the things standing there.</summary>
+    public const int FloorCoinOrder = 600;
 
     // ---- the lobby ------------------------------------------------------------------------------
     public static readonly Vector2 TallPlantFoot = new(-17.40f, -4.03f);
