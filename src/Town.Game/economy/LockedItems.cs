@@ -92,7 +92,10 @@ public static class LockedItems
         if (interactable != null) interactable.isAllowToDrag = false;
     }
 
-    /// <summary>A character still locked at scene start: greyed (its skin and hair tints darkened, not lost), not draggable, not animated, and kept so when sent home.</summary>
+    /// <summary>
+    /// A character still locked at scene start: greyed (its skin and hair tints darkened, not lost),
+    /// not draggable and deaf to presses, not animated, and kept so when sent home.
+    /// </summary>
     public static void LockCharacter(Interactable character) => SetCharacter(character, locked: true);
 
     /// <summary>Whether the item is a character (its first <see cref="Interactable"/> says so).</summary>
@@ -106,6 +109,9 @@ public static class LockedItems
         var o = character.sceneObject;
         var animator = o.GetComponent<Animator>();
         if (animator != null) animator.enabled = !locked;
+        // The character bar lets everyone in it be dragged when it opens: a locked character takes no press at all.
+        var collider = o.GetComponent<Collider>();
+        if (collider != null) collider.enabled = !locked;
         foreach (var part in o.GetComponentsInChildren<Interactable>())
         {
             part.isAllowToDrag = !locked;

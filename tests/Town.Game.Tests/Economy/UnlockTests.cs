@@ -125,6 +125,7 @@ public class UnlockTests
     {
         "Toy" => room.toy.isAllowToDrag && room.toy.GetComponent<SpriteRenderer>()!.color == Color.white,
         "Friend" => room.friend.isAllowToDrag && room.friend.GetComponentsInChildren<Interactable>().All(i => i.isAllowToDrag)
+            && room.friend.GetComponent<Collider>()!.enabled
             && room.friend.GetComponent<Animator>()!.enabled
             && room.friend.GetComponentsInChildren<SpriteRenderer>().All(r => r.color == (r.name == "Arm" ? EconomyRoom.Skin : Color.white)),
         "Cupboard" => room.cupboard.enabled && OpensAndFreesItsCup(room),
@@ -156,12 +157,14 @@ public class UnlockTests
         Assert.False(friend.GetComponent<Animator>()!.enabled);
         Assert.All(friend.GetComponentsInChildren<Interactable>(), i => Assert.False(i.isAllowToDrag));
 
+        // Even made draggable (as a character bar does when it opens), a press does not take it.
+        friend.isAllowToDrag = true;
         var body = friend.GetComponent<Collider>()!.bounds.center;
         room.host.PressWorld(body.X, body.Y - 0.8f);
         Assert.Null(ItemMover.selectedItem);
         room.host.Release();
         friend.ResetMe();
-        Assert.False(friend.isAllowToDrag);
+        Assert.False(friend.isAllowToDrag, "sent home, it keeps its locked drag permission");
     }
 
     [Fact]

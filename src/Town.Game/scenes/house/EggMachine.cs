@@ -19,9 +19,8 @@ using static HouseLayout;
 /// </summary>
 internal static class EggMachine
 {
-    public const int Price = 20;
-    /// <summary>On the worktop's left end, left of what stands on it.</summary>
-    public static readonly Vector2 Foot = new(-12.15f, CounterFoot.Y + WorktopHeight);
+    public const int Price = EggMachinePrice;
+    public static readonly Vector2 Foot = EggMachineFoot;
     // From the art, from the machine's foot.
     public static readonly Vector2 Button = new(0.74f, 1.42f);
     public const float ButtonSize = 0.5f;

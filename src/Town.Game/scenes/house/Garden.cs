@@ -25,11 +25,9 @@ internal sealed record GardenAreas(PlacingObjectData seesawLeft, PlacingObjectDa
 internal static class Garden
 {
     /// <summary>Where the garden's picture begins: the living room's end.</summary>
-    public const float Left = BackgroundWidth / 2f;
+    public const float Left = GardenLeft;
     public const float Width = GardenWidth;
-    public const int SeesawPrice = 30;
 
-    public static readonly Vector2 SeesawFoot = new(Left + 4.80f, -4.18f);
     /// <summary>The plank's middle, where it rocks, above the stand's foot.</summary>
     public static readonly Vector2 PlankBolt = new(0f, 1.08f);
     /// <summary>The seats from the plank's middle.</summary>

@@ -71,6 +71,15 @@ public static class HouseLayout
     public static readonly Vector2 ShakerHoles = new(0f, 0.73f);
     public const float ShakerTilt = 150f;
 
+    /// <summary>The egg machine, on the worktop's left end, and its price.</summary>
+    public static readonly Vector2 EggMachineFoot = new(-12.15f, CounterFoot.Y + WorktopHeight);
+    public const int EggMachinePrice = 20;
+
+    // ---- the garden: right of the living room; seesaw and its price ----------------------------------
+    public const float GardenLeft = BackgroundWidth / 2f;
+    public static readonly Vector2 SeesawFoot = new(GardenLeft + 4.80f, -4.18f);
+    public const int SeesawPrice = 30;
+
     // ---- the living room ----------------------------------------------------------------------
     public static readonly Vector2 PlantFoot = new(1.0f, -3.68f);
     public static readonly Vector2 SideTableFoot = new(3.0f, -3.78f);
