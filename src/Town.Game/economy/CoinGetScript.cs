@@ -1,13 +1,15 @@
 using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
+using Town.Game.Core;
 using Town.Game.Flow;
 using Town.Platform;
 
 namespace Town.Game.Economy;
 
 /// <summary>
-/// A coin pick-up lying in a scene. A press on its collider holds the camera, clicks, and sends
+/// A coin pick-up lying in a scene. A press on its collider is the coin's alone: it holds the
+/// camera and the item mover, clicks, and sends
 /// the coin shrinking into the wallet's coin icon; when it arrives the wallet adds
 /// <see cref="coinAmount"/> and the pick-up is gone for the rest of the scene (a newly loaded
 /// scene shows it again). A pick-up is collected once: presses during its flight change nothing.
@@ -27,6 +29,9 @@ public sealed class CoinGetScript : Behaviour
     protected override void OnPressed()
     {
         CameraController.stop = true;
+        // The press is the coin's: the item mover lets it be (it frees itself once the press ends),
+        // so a coin lying on a cupboard never also opens it.
+        if (ItemMover.instance is { IsDestroyed: false } mover) mover.stop = true;
         Collect();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
+using Town.Game.Core;
 using Town.Game.Economy;
 using Town.Game.Scenes.Prefabs;
 using Town.Platform;
@@ -81,6 +82,24 @@ public class WalletTests
         room.host.Step();
         Assert.True(room.engine.Find("Visible Coin")!.activeSelf);
         Assert.Equal("15", CoinCollectionSystem.instance!.coinTextObject!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void A_press_on_a_coin_lying_on_an_item_takes_the_coin_and_leaves_the_item()
+    {
+        Interactable block = null!;
+        var room = new EconomyRoom(coins: 0, more: l => block = Core.TouchScene.Item(l.b, "Block", 0f, 1f, order: 30, size: 1.5f));
+        room.host.PressWorld(0f, 1f);
+        Assert.Null(ItemMover.selectedItem);
+        room.host.MoveWorld(2f, -1f);
+        room.host.Release();
+        room.Settle();
+        Assert.Equal(new Vector3(0f, 1f, 0f), block.transform.position);
+        Assert.Equal(CoinPickUp.Visible, room.stored);
+
+        room.host.PressWorld(0f, 1f); // the coin is gone: now the press is the block's
+        Assert.Same(block.sceneObject, ItemMover.selectedItem);
+        room.host.Release();
     }
 
     [Fact]
