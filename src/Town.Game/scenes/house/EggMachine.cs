@@ -54,7 +54,8 @@ internal static class EggMachine
 
         var running = Picture.Build(b, "Egg Machine Running", "house/egg-machine-on-bottom", 0f, 0f, SortingLayer.Default, Order + 1, m).sceneObject;
         Picture.Build(b, "Egg Machine Button Pressed", "house/egg-machine-button-pressed", Button.X, Button.Y, SortingLayer.Default, Order + 2, running.transform);
-        Steam(b, running.transform);
+        // Puffs of steam rising from its top while it runs (its own puff, not the office's).
+        Emitters.Steam(b, "Egg Machine Steam", running.transform, SteamFrom, SortingLayer.Default, Order + 3).sprite = Art.Sprite("house/egg-machine-steam");
 
         var tray = things.Area(new AreaSpec("Egg Machine Tray", Foot + Tray, new(1.2f, 0.7f), new(0f, 0.1f))
         {
@@ -75,26 +76,5 @@ internal static class EggMachine
 
         Unlocks.Lock(house, new LockSpec("Egg Machine Lock", machine.sceneObject, Price, "Egg machine", Foot + Window) { chains = true });
         return new Parts(funnel, tray);
-    }
-
-    /// <summary>Puffs of steam rising from the top of the running machine.</summary>
-    private static void Steam(SceneBuilder b, Transform running)
-    {
-        var o = b.Object("Egg Machine Steam", running, SteamFrom.X, SteamFrom.Y);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.loop = true;
-        ps.maxParticles = 20;
-        ps.rateOverTime = 2.5f;
-        ps.startLifetime = new ParticleRange(1.0f, 1.4f);
-        ps.startSpeed = new ParticleRange(0.35f, 0.5f);
-        ps.startSize = new ParticleRange(0.3f, 0.42f);
-        ps.coneAngle = 12f;
-        ps.drag = 0.6f;
-        ps.colorOverLifeEnd = Color.white.WithAlpha(0f);
-        ps.sizeOverLifeEnd = 1.4f;
-        ps.sprite = Art.Sprite("house/egg-machine-steam");
-        var r = ps.renderer;
-        r.sortingLayerName = SortingLayer.Default;
-        r.sortingOrder = Order + 3;
     }
 }
