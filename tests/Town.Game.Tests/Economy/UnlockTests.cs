@@ -289,6 +289,24 @@ public class UnlockTests
     }
 
     [Fact]
+    public void An_item_opened_without_payment_or_after_a_minigame_is_open_but_not_bought()
+    {
+        var room = new EconomyRoom(coins: 0);
+        room.table.SimplyUnlockItem("Door");
+        Assert.True(room.door.GetComponent<Collider>()!.enabled);
+        Assert.False(room.locks["Door"].sceneObject.activeSelf);
+        Assert.False(room.Stored("Door"));
+        room.table.SimplyUnlockItem("Nothing Of That Name");
+
+        room.items.DisableInteractiveItems();
+        GameManager.buttonIndex = room.locks["Toy"].index;
+        room.table.DisableButtonFromMinigame();
+        Assert.False(room.locks["Toy"].sceneObject.activeSelf);
+        Assert.True(room.room.pauseButton.interactable, "the way back from a minigame releases the scene");
+        Assert.False(room.Stored("Toy"));
+    }
+
+    [Fact]
     public void The_minigame_button_is_greyed_while_its_place_is_not_built_and_otherwise_leaves_for_it_through_the_loading_scene()
     {
         var room = new EconomyRoom(coins: 0, sceneName: "HotleScene");

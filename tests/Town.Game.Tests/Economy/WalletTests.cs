@@ -39,6 +39,27 @@ public class WalletTests
     }
 
     [Fact]
+    public void A_crash_after_a_coin_and_a_purchase_loses_neither()
+    {
+        var dir = Directory.CreateTempSubdirectory("little-town-crash-");
+        try
+        {
+            var before = new EconomyRoom(dataDirectory: dir.FullName);
+            before.visibleCoin.Collect();
+            before.Settle();
+            before.TapLock("Toy");
+            before.Pay(); // the frame that pays also writes; the label has not risen yet
+            // The game dies here: nothing more runs and nothing is flushed on the way out.
+
+            var after = new EconomyRoom(dataDirectory: dir.FullName);
+            Assert.Equal(Wallet.StarterCoins + CoinPickUp.Visible - EconomyRoom.Prices["Toy"], after.wallet.balance);
+            Assert.True(after.toy.isAllowToDrag);
+            Assert.False(after.locks["Toy"].sceneObject.activeSelf);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
     public void A_tapped_coin_holds_the_camera_flies_into_the_icon_and_adds_its_amount_once_however_often_it_is_tapped()
     {
         var room = new EconomyRoom(coins: 10);
