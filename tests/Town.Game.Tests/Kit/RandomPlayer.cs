@@ -15,6 +15,9 @@ internal static class RandomPlayer
 {
     public readonly record struct Result(int pickUps, float minCameraX, float maxCameraX);
 
+    /// <summary>Frames the mover's release takes (0.05 s), with one to spare.</summary>
+    private const int ReleaseFrames = 4;
+
     /// <summary>Buttons random play leaves alone: they leave the scene under the test.</summary>
     private static readonly string[] s_leaving = { "Minigame", "Home" };
 
@@ -62,7 +65,17 @@ internal static class RandomPlayer
         for (int tries = 0; tries < 12; tries++)
         {
             var top = engine.FindFirst<BackKeyHandler>()?.TopmostOpen();
-            if (top is not Component open) return frames;
+            if (top is not Component open)
+            {
+                // The press that brought the popup up ended while the clock stood still: its release
+                // (0.05 s of scene time) runs only now.
+                if (frames > 0)
+                {
+                    host.Step(ReleaseFrames);
+                    frames += ReleaseFrames;
+                }
+                return frames;
+            }
             var buttons = open.GetComponentInParent<Canvas>(true)!.rootCanvas.GetComponentsInChildren<Button>()
                 .Where(b => b.IsInteractable() && !s_leaving.Contains(b.name)).ToList();
             if (buttons.Count == 0 || random.NextDouble() < 0.2 || tries > 8)
