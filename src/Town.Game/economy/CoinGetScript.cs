@@ -8,34 +8,41 @@ using Town.Platform;
 namespace Town.Game.Economy;
 
 /// <summary>
-/// A coin pick-up lying in a scene. A press on its collider is the coin's alone: it holds the
-/// camera and the item mover, clicks, and sends
+/// A coin pick-up lying in a scene. A press on it takes it when the press selects it, that is
+/// when nothing selectable lies over it there (a coin peeping out from behind a cupboard is taken
+/// by its rim; a press on the cupboard is the cupboard's): it holds the camera, clicks, and sends
 /// the coin shrinking into the wallet's coin icon; when it arrives the wallet adds
 /// <see cref="coinAmount"/> and the pick-up is gone for the rest of the scene (a newly loaded
-/// scene shows it again). A pick-up is collected once: presses during its flight change nothing.
-/// It flies to where the icon is drawn, also while the camera moves.
+/// scene shows it again). The item mover selects the coin as one that answers the press itself
+/// and does nothing else with it. A pick-up is collected once: presses during its flight change
+/// nothing. It flies to where the icon is drawn, also while the camera moves.
 /// </summary>
-public sealed class CoinGetScript : Behaviour
+public sealed class CoinGetScript : Behaviour, IAnswersSelectedPress
 {
     /// <summary>The wallet's coin icon that the pick-up flies to (a UI element, or a world object).</summary>
     public SceneObject? coinObject;
     public int coinAmount;
 
     private bool _collected;
+    private bool _holdsCamera;
 
     /// <summary>Whether the pick-up has been taken (it may still be on its way to the wallet).</summary>
     public bool collected => _collected;
 
     protected override void OnPressed()
     {
+        if (!IsSelectedByThePress()) return;
         CameraController.stop = true;
-        // The press is the coin's: the item mover lets it be (it frees itself once the press ends),
-        // so a coin lying on a cupboard never also opens it.
-        if (ItemMover.instance is { IsDestroyed: false } mover) mover.stop = true;
+        _holdsCamera = true;
         Collect();
     }
 
-    protected override void OnReleased() => CameraController.stop = false;
+    protected override void OnReleased()
+    {
+        if (!_holdsCamera) return;
+        _holdsCamera = false;
+        CameraController.stop = false;
+    }
 
     /// <summary>Takes the pick-up: the click, the flight into the wallet, the coins. Once only.</summary>
     public void Collect()
@@ -70,6 +77,16 @@ public sealed class CoinGetScript : Behaviour
                 else Log.Info($"CoinGetScript '{name}': the wallet went away during the flight; the coin is not counted");
                 sceneObject.SetActive(false);
             });
+    }
+
+    /// <summary>Whether the item mover's choice for this press is this coin (a scene without a mover leaves every press to it).</summary>
+    private bool IsSelectedByThePress()
+    {
+        var mover = ItemMover.instance;
+        var camera = engine.MainCamera;
+        if (mover is not { IsDestroyed: false } || camera == null || engine.Input.touchCount == 0) return true;
+        var world = camera.ScreenToWorldPoint(new Vector3(engine.Input.GetTouch(0).position, 0f));
+        return mover.SelectableAt(new Vector2(world.X, world.Y)) == sceneObject;
     }
 
     /// <summary>The world point under the wallet's coin icon, at the pick-up's depth.</summary>

@@ -106,20 +106,36 @@ public class WalletTests
     }
 
     [Fact]
-    public void A_press_on_a_coin_lying_on_an_item_takes_the_coin_and_leaves_the_item()
+    public void A_press_is_the_coins_where_the_coin_lies_on_top_and_the_things_where_it_lies_over_the_coin()
     {
-        Interactable block = null!;
-        var room = new EconomyRoom(coins: 0, more: l => block = Core.TouchScene.Item(l.b, "Block", 0f, 1f, order: 30, size: 1.5f));
+        Interactable under = null!, over = null!;
+        var room = new EconomyRoom(coins: 0, more: l =>
+        {
+            // The visible coin (order 20) lies on a block; the hidden one (order 1) peeps out from under another.
+            under = Core.TouchScene.Item(l.b, "Block Under", 0f, 1f, order: 10, size: 1.5f);
+            over = Core.TouchScene.Item(l.b, "Block Over", 3.5f, 2f, order: 30, size: 1f);
+        });
         room.host.PressWorld(0f, 1f);
         Assert.Null(ItemMover.selectedItem);
+        Assert.True(room.visibleCoin.collected);
         room.host.MoveWorld(2f, -1f);
         room.host.Release();
         room.Settle();
-        Assert.Equal(new Vector3(0f, 1f, 0f), block.transform.position);
+        Assert.Equal(new Vector3(0f, 1f, 0f), under.transform.position);
         Assert.Equal(CoinPickUp.Visible, room.stored);
-
         room.host.PressWorld(0f, 1f); // the coin is gone: now the press is the block's
-        Assert.Same(block.sceneObject, ItemMover.selectedItem);
+        Assert.Same(under.sceneObject, ItemMover.selectedItem);
+        room.host.Release();
+        room.Settle();
+
+        room.host.PressWorld(3.2f, 2f); // on the block, over the coin
+        Assert.Same(over.sceneObject, ItemMover.selectedItem);
+        Assert.False(room.hiddenCoin.collected);
+        room.host.Release();
+        room.Settle();
+        room.host.PressWorld(2.7f, 2f); // on the coin's rim beside the block
+        Assert.True(room.hiddenCoin.collected);
+        Assert.Null(ItemMover.selectedItem);
         room.host.Release();
     }
 

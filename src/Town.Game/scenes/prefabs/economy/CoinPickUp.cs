@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Core;
 using Town.Game.Economy;
 using Town.Platform;
 
@@ -35,6 +36,7 @@ public static class CoinPickUp
         var wallet = Wallet.Of(l);
         var o = b.Object(spec.name, spec.parent, spec.at.X, spec.at.Y);
         o.AddComponent<CircleCollider>().radius = Radius;
+        o.AddComponent<SortOrderScript>();
         var face = Picture.Build(b, "Face", "economy/coin", 0f, 0f, spec.layer, spec.order, o.transform);
         face.sceneObject.AddComponent<Animator>().controller = AnimatorController.Of(Turning());
         var coin = o.AddComponent<CoinGetScript>();
