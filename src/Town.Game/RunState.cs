@@ -3,6 +3,7 @@ using Town.Game.Audio;
 using Town.Game.Cameras;
 using Town.Game.Characters;
 using Town.Game.Core;
+using Town.Game.Economy;
 using Town.Game.Flow;
 
 namespace Town.Game;
@@ -36,6 +37,7 @@ public static class RunState
         (typeof(SettingScript), SettingScript.ResetForNewRun),
         (typeof(RateUsScript), RateUsScript.ResetForNewRun),
         (typeof(AdManager), AdManager.ResetForNewRun),
+        (typeof(CoinCollectionSystem), CoinCollectionSystem.ResetForNewRun),
     };
 
     /// <summary>Every class of the game that holds class-wide state.</summary>

@@ -27,13 +27,13 @@ public sealed class JourneyWindowTests
         880 screenshot house-paused.png
         890 press 973 160
         894 release
-        # pan to the far end of the living room, where the sign to the map stands, and tap its board
+        # pan along the living room to its end wall (the garden lies beyond), where the sign to the map stands, and tap its board
         900 press 1100 250
-        905 move 900 250
-        910 move 700 250
-        915 move 500 250
-        920 move 300 250
-        925 move 200 250
+        905 move 1000 250
+        910 move 900 250
+        915 move 800 250
+        920 move 700 250
+        925 move 588 250
         930 release
         950 screenshot house-sign.png
         960 press 1189 470

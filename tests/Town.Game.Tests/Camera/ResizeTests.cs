@@ -108,9 +108,10 @@ public class ResizeTests
         var house = new HouseFixture();
         house.engine.Screen.Resize(1080, 1080);
         house.host.Step();
-        house.PanTo(HouseLayout.BackgroundWidth);
+        for (int i = 0; i < 3; i++) house.PanTo(HouseLayout.HouseRight);
         var view = View(house.host);
-        Assert.Equal(HouseLayout.BackgroundWidth / 2f, view.max.X, 3);
-        Assert.True(view.Contains2D(new Vector2(HouseLayout.LampFoot.X, 0f)), $"the lamp at {HouseLayout.LampFoot.X} is out of the view {view}");
+        Assert.Equal(HouseLayout.HouseRight, view.max.X, 3);
+        var bench = house.Object("Garden Bench").transform.position;
+        Assert.True(view.Contains2D(new Vector2(bench.X, 0f)), $"the garden's bench at {bench.X} is out of the view {view}");
     }
 }

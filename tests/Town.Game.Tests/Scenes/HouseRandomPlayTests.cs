@@ -12,7 +12,8 @@ namespace Town.Game.Tests.Scenes;
 /// its bar included (the panel button is pressed now and then), checked after every burst once
 /// everything has settled: nothing failed, every item and every person rests somewhere they may
 /// be, no point holds two, the bar is within its scroll limits, the camera is at the bar's height
-/// and free, and nothing has left the picture.
+/// and free, and nothing has left the picture; and after every step the wallet holds the starter
+/// coins plus the coins collected less the locks paid.
 /// </summary>
 public class HouseRandomPlayTests
 {
@@ -56,6 +57,7 @@ public class HouseRandomPlayTests
             return house.camera.ViewBounds.Contains2D(near) ? near : AnyPoint();
         }
 
+        var ledger = new Ledger(host);
         int pickUps = 0, opened = 0;
         float minCameraX = 0f, maxCameraX = 0f;
         var tab = bar.characterPanelTransform!.GetComponent<Button>()!;
@@ -66,7 +68,8 @@ public class HouseRandomPlayTests
             for (int stretch = 0; stretch < 4; stretch++)
             {
                 if (tab.interactable && random.NextDouble() < 0.5) bar.PanelButtonFunction();
-                var (p, lo, hi) = RandomPlayer.Play(host, random, NearAnItem, AnyPoint, FramesPerBurst / 4);
+                var (p, lo, hi) = RandomPlayer.Play(host, random, NearAnItem, AnyPoint, FramesPerBurst / 4,
+                    afterStep: () => ledger.Check($"in burst {burst + 1}"));
                 pickUps += p;
                 minCameraX = Math.Min(minCameraX, lo);
                 maxCameraX = Math.Max(maxCameraX, hi);

@@ -26,13 +26,13 @@ public class HouseSceneTests
         var main = cam.GetComponent<MainScript>()!;
         Assert.Same(MainScript.instance, main);
         Assert.Equal(4, main.SceneNumber);
-        Assert.Equal(16f, MainScript.maxWidthFromCenter, 3);
+        Assert.Equal((HouseLayout.HouseRight - HouseLayout.HouseLeft) / 2f, MainScript.maxWidthFromCenter, 3);
         Assert.Equal(5.12f, MainScript.maxHeightFromCenter, 3);
         Assert.Same(ItemMover.instance, cam.GetComponent<ItemMover>());
         Assert.Same(SortOrderManager.instance, cam.GetComponent<SortOrderManager>());
         var pan = cam.GetComponent<CameraController>()!;
-        Assert.Equal(-16f + 5f * 1920f / 1080f, pan.minimum_CameraX, 3);
-        Assert.Equal(16f - 5f * 1920f / 1080f, pan.maximum_CameraX, 3);
+        Assert.Equal(HouseLayout.HouseLeft + 5f * 1920f / 1080f, pan.minimum_CameraX, 3);
+        Assert.Equal(HouseLayout.HouseRight - 5f * 1920f / 1080f, pan.maximum_CameraX, 3);
 
         Assert.NotNull(_house.engine.FindWithTag("Ground"));
         Assert.NotNull(_house.engine.FindWithTag("Ceiling"));
@@ -247,11 +247,12 @@ public class HouseSceneTests
     public void The_camera_pans_across_the_house_and_stops_at_its_ends()
     {
         var bg = MainScript.bgBounds;
-        foreach (var target in new[] { -30f, 30f, -30f })
+        foreach (var target in new[] { -60f, 60f, -60f })
         {
             for (int i = 0; i < 3; i++) _house.PanTo(target);
             var view = _house.camera.ViewBounds;
-            Assert.Equal(Math.Sign(target) * (16f - 5f * 1920f / 1080f), _house.camera.transform.position.X, 3);
+            float end = target < 0f ? HouseLayout.HouseLeft + 5f * 1920f / 1080f : HouseLayout.HouseRight - 5f * 1920f / 1080f;
+            Assert.Equal(end, _house.camera.transform.position.X, 3);
             Assert.True(view.min.X >= bg.min.X - 1e-3f && view.max.X <= bg.max.X + 1e-3f, $"the view {view} leaves the background");
             Assert.Equal(0f, _house.camera.transform.position.Y);
         }

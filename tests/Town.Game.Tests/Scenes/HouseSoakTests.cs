@@ -9,7 +9,8 @@ namespace Town.Game.Tests.Scenes;
 
 /// <summary>
 /// Long nasty play of the house: quick taps, drags off the screen, long holds, two fingers,
-/// window resizes and the back key, between ordinary drags. Short in the test command; set
+/// window resizes and the back key, between ordinary drags; a popup a tap brought up (a lock's) is
+/// answered as random play answers it. Short in the test command; set
 /// LITTLE_TOWN_SOAK_FRAMES (for example to 1000000) for a long run.
 /// </summary>
 public class HouseSoakTests
@@ -101,7 +102,7 @@ public class HouseSoakTests
             }
             int rest = random.NextDouble() < 0.3 ? random.Next(0, 3) : random.Next(3, 30);
             host.Step(rest);
-            frames += rest;
+            frames += rest + RandomPlayer.AnswerPopups(host, random);
             if (memoryAfterWarmUp == 0 && frames > Frames / 10) memoryAfterWarmUp = GC.GetTotalMemory(forceFullCollection: true);
         }
         engine.Screen.Resize(1920, 1080);
@@ -116,7 +117,7 @@ public class HouseSoakTests
         Assert.Equal(objects, engine.AllObjects().Count());
         Assert.True(memoryAtEnd - memoryAfterWarmUp < 4 << 20, $"managed memory grew by {(memoryAtEnd - memoryAfterWarmUp) >> 10} KiB");
         var view = house.camera.ViewBounds;
-        Assert.True(view.min.X >= -HouseLayout.BackgroundWidth / 2f - 1e-3f && view.max.X <= HouseLayout.BackgroundWidth / 2f + 1e-3f, $"the view {view} leaves the house");
+        Assert.True(view.min.X >= HouseLayout.HouseLeft - 1e-3f && view.max.X <= HouseLayout.HouseRight + 1e-3f, $"the view {view} leaves the house");
         foreach (var item in items)
         {
             var problem = ItemPlaces.Problem(item, starts[item], dragStarts.TryGetValue(item, out var d) ? d : null, engine);

@@ -14,9 +14,11 @@ internal sealed class OfficeFixture
 {
     public readonly HeadlessHost host;
 
-    public OfficeFixture(int seed = 1, string? dataDirectory = null)
+    /// <param name="cabinetBought">The tall filing cabinet was bought in an earlier run (its lock stored as paid).</param>
+    public OfficeFixture(int seed = 1, string? dataDirectory = null, bool cabinetBought = false)
     {
         host = new HeadlessHost(new EngineOptions { seed = seed, dataDirectory = dataDirectory });
+        if (cabinetBought) engine.Settings.SetInt(OfficeLayout.TallCabinetLock, 1);
         TownGame.Start(engine, OfficeScene.Name, TestSounds.Register);
         host.Step();
     }

@@ -52,7 +52,7 @@ public class OfficeSceneTests
     [MemberData(nameof(Props))]
     public void Each_prop_takes_a_tap_where_it_is_drawn(string name)
     {
-        var office = new OfficeFixture();
+        var office = new OfficeFixture(cabinetBought: true);
         var prop = office.Object(name);
         var kind = TapActivatedKinds.FirstPressKind(prop)!;
         var mover = ItemMover.instance!;
@@ -92,7 +92,7 @@ public class OfficeSceneTests
     [Fact]
     public void The_filing_cabinets_keep_their_folders_out_of_sight_and_reach_until_a_drawer_is_pulled_out()
     {
-        var office = new OfficeFixture();
+        var office = new OfficeFixture(cabinetBought: true);
         var folder = office.Get<Interactable>("Red Folder");
         var cabinet = office.Object("Tall Filing Cabinet");
         Assert.False(folder.sceneObject.activeInHierarchy);

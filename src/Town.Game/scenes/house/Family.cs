@@ -1,3 +1,4 @@
+using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Characters;
 using Town.Game.Core;
@@ -95,6 +96,26 @@ public static class Family
     {
         foreach (var balloon in balloons) balloon.arrayOfAreasToCollideWith = family.hands;
         foreach (var instrument in instruments) instrument.arrayOfAreasToCollideWith = family.Holds(instrument.name);
+    }
+
+    /// <summary>The family member who joins for coins: greyed and still in the bar until bought.</summary>
+    public const string LockedMember = "Grandpa";
+    public const int LockedMemberPrice = 40;
+
+    /// <summary>
+    /// Locks <see cref="LockedMember"/>: a padlock over their chest that follows them wherever the
+    /// bar carries them, drawn over the bar's people (the lock table greys and stills them at the start).
+    /// </summary>
+    internal static void LockOne(Location house, FamilyParts family)
+    {
+        var member = family.people.Select(p => p.character).First(c => c.name == LockedMember);
+        var box = member.GetComponent<BoxCollider>()!;
+        var anchor = house.b.Object("Lock Anchor", member.transform, 0f, box.offset.Y + box.size.Y * 0.1f).transform;
+        var padlock = Unlocks.Lock(house, new LockSpec(LockedMember + " Lock", member.sceneObject, LockedMemberPrice, LockedMember, Vector2.Zero)
+        {
+            layer = SortingLayer.Character_Layer,
+        });
+        padlock.sceneObject.AddComponent<FollowPart>().part = anchor;
     }
 
     private static CharacterSpec Woman(CharacterSpec spec) => spec with { isFemale = true, wardrobe = WomensWardrobe };

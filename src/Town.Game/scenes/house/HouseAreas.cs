@@ -5,14 +5,15 @@ namespace Town.Game.Scenes.House;
 /// <summary>The places of the house where things can be put, room by room.</summary>
 internal sealed record KitchenAreas(
     PlacingObjectData shelfTop, PlacingObjectData tableTop, PlacingObjectData worktop, PlacingObjectData hob,
-    PlacingObjectData bin, PlacingObjectData fridgeUpper, PlacingObjectData fridgeLower, PlacingObjectData[] chairs);
+    PlacingObjectData bin, PlacingObjectData fridgeUpper, PlacingObjectData fridgeLower, PlacingObjectData[] chairs,
+    EggMachine.Parts eggMachine);
 
 internal sealed record LivingRoomAreas(PlacingObjectData sideTableTop, PlacingObjectData sofaSeat);
 
 /// <summary>Which places each kind of thing may be put on, across the rooms; the bin takes everything and sends it home.</summary>
 internal sealed class HouseAreas
 {
-    public HouseAreas(KitchenAreas k, LivingRoomAreas l)
+    public HouseAreas(KitchenAreas k, LivingRoomAreas l, GardenAreas g)
     {
         dishes = Prefabs.Area.Colliders(k.shelfTop, k.tableTop, k.worktop, l.sideTableTop, k.bin);
         fruit = Prefabs.Area.Colliders(k.tableTop, k.worktop, k.shelfTop, l.sideTableTop, k.fridgeUpper, k.fridgeLower, k.bin);
@@ -21,14 +22,16 @@ internal sealed class HouseAreas
         shakers = Prefabs.Area.Colliders(k.worktop, k.tableTop, k.shelfTop, k.bin);
         toys = Prefabs.Area.Colliders(l.sofaSeat, k.tableTop, l.sideTableTop, k.bin);
         vases = Prefabs.Area.Colliders(l.sideTableTop, k.tableTop, k.shelfTop, k.worktop, k.bin);
-        seats = Prefabs.Area.Colliders(new[] { l.sofaSeat }.Concat(k.chairs).ToArray());
+        seats = Prefabs.Area.Colliders(new[] { l.sofaSeat }.Concat(k.chairs).Concat(g.seats).ToArray());
         kitchen = k;
         livingRoom = l;
+        garden = g;
     }
 
     public readonly KitchenAreas kitchen;
     public readonly LivingRoomAreas livingRoom;
+    public readonly GardenAreas garden;
     public readonly Town.Platform.Collider?[] dishes, fruit, chilled, pots, shakers, toys, vases;
-    /// <summary>Where the family sit: the sofa, then the kitchen chairs.</summary>
+    /// <summary>Where the family sit: the sofa, the kitchen chairs, then the garden's seats.</summary>
     public readonly Town.Platform.Collider?[] seats;
 }

@@ -9,7 +9,13 @@ namespace Town.Game.Scenes.House;
 /// </summary>
 public static class HouseLayout
 {
+    /// <summary>The kitchen and the living room's picture, centred on the origin.</summary>
     public const float BackgroundWidth = 32f;
+    /// <summary>The garden's picture, right of it.</summary>
+    public const float GardenWidth = 18f;
+    /// <summary>The ends of the whole house, the garden included: where the camera stops.</summary>
+    public const float HouseLeft = -BackgroundWidth / 2f;
+    public const float HouseRight = BackgroundWidth / 2f + GardenWidth;
     public const float BackgroundHeight = 10.24f;
     /// <summary>Bottom edge of the cornice: where the ceiling begins.</summary>
     public const float CorniceBottom = 4.40f;
@@ -64,6 +70,15 @@ public static class HouseLayout
     /// <summary>Salt shaker: its holes above its base, and the tilt while held (upside down, leaning left).</summary>
     public static readonly Vector2 ShakerHoles = new(0f, 0.73f);
     public const float ShakerTilt = 150f;
+
+    /// <summary>The egg machine, on the worktop's left end, and its price.</summary>
+    public static readonly Vector2 EggMachineFoot = new(-12.15f, CounterFoot.Y + WorktopHeight);
+    public const int EggMachinePrice = 20;
+
+    // ---- the garden: right of the living room; seesaw and its price ----------------------------------
+    public const float GardenLeft = BackgroundWidth / 2f;
+    public static readonly Vector2 SeesawFoot = new(GardenLeft + 4.80f, -4.18f);
+    public const int SeesawPrice = 30;
 
     // ---- the living room ----------------------------------------------------------------------
     public static readonly Vector2 PlantFoot = new(1.0f, -3.68f);

@@ -7,8 +7,9 @@ namespace Town.Game.Scenes.House;
 using static HouseLayout;
 
 /// <summary>
-/// The family home: its rooms side by side on one background wider than the view, so the camera
-/// pans across them, with a floor and a ceiling running through all of them.
+/// The family home: its rooms side by side on a background wider than the view, so the camera
+/// pans across them, with a floor running through all of them and the garden, and a ceiling
+/// indoors.
 /// <para>
 /// Depth: the background and the furniture draw in "Default" (furniture at
 /// <see cref="HouseLayout.FurnitureOrder"/>), things resting on furniture just above it; things on
@@ -25,6 +26,7 @@ public static class HouseScene
 
     public static readonly LocationSpec Frame = new("house/background")
     {
+        moreBackground = new[] { "house/garden-background" },
         music = Sounds.musicHouse,
         held = new HeldScaling(HeldMinScaling, HeldMaxScaling, HeldBottomYLimit, HeldTopYLimit),
         settings = SettingsStyle.Sliders,
@@ -37,14 +39,17 @@ public static class HouseScene
         var things = new HouseItems(house);
         var kitchen = Kitchen.Furnish(house, things);
         var livingRoom = LivingRoom.Furnish(house, things);
+        var garden = Garden.Furnish(house, things);
         HouseShell.Build(house);
         HouseOpenings.Build(house);
-        var areas = new HouseAreas(kitchen, livingRoom);
+        var areas = new HouseAreas(kitchen, livingRoom, garden);
         Kitchen.Fill(house, things, areas);
         LivingRoom.Fill(house, things, areas);
+        Garden.Fill(house, things, areas);
         var balloons = LivingRoom.TieBalloons(house, things);
         var instruments = MusicCorner.Build(house, things);
         var family = Family.MoveIn(house, areas);
         Family.Hold(family, balloons, instruments);
+        Family.LockOne(house, family);
     });
 }

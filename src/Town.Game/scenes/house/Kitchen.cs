@@ -9,7 +9,8 @@ using static HouseLayout;
 
 /// <summary>
 /// The kitchen: a fridge whose two shelves give and take things only while it is open, a counter
-/// with a worktop and a hob, a trash bin that sends back whatever is dropped in it, and a table
+/// with the egg machine (bought with coins), a worktop and a hob, a trash bin that sends back
+/// whatever is dropped in it, and a table
 /// under a shelf with a chair at each end; dishes, fruit, a pot and a salt shaker that tilts and
 /// sprinkles while held.
 /// </summary>
@@ -44,11 +45,12 @@ internal static class Kitchen
             points = new Vector2[] { new(-1.8f, 0f), new(-0.6f, -0.08f), new(0.6f, 0f), new(1.8f, -0.08f) },
             sortsItems = true,
         });
-        // The worktop left of the hob has no points: things stay where they are put. Its drop zone
-        // is a thin strip just under the worktop's surface, so an item let go on it stands close to
-        // the surface, and one let go higher falls onto it.
+        // The worktop between the egg machine and the hob has no points: things stay where they are
+        // put. Its drop zone is a thin strip just under the worktop's surface, so an item let go on it
+        // stands close to the surface, and one let go higher falls onto it.
         var worktopAt = new Vector2(CounterFoot.X, CounterFoot.Y + WorktopHeight);
-        var worktop = things.Area(new AreaSpec("Worktop", worktopAt, new(3.85f, 0.2f), new(-0.975f, -0.2f)) { reference = counter });
+        var worktop = things.Area(new AreaSpec("Worktop", worktopAt, new(1.7f, 0.2f), new(0.1f, -0.2f)) { reference = counter });
+        var eggMachine = EggMachine.Build(house, things);
         var hob = things.Area(new AreaSpec("Hob", worktopAt, new(1.8f, 1.0f), new(1.87f, 0.3f))
         {
             reference = counter,
@@ -77,7 +79,7 @@ internal static class Kitchen
         var lower = things.Area(FridgeShelf("Fridge Lower Shelf", FridgeShelves[1]));
         fridge.Shelves(upper, lower);
 
-        return new KitchenAreas(shelfTop, tableTop, worktop, hob, trash, upper, lower, chairs);
+        return new KitchenAreas(shelfTop, tableTop, worktop, hob, trash, upper, lower, chairs, eggMachine);
     }
 
     /// <summary>A chair behind the table, drawn behind it, with one seat on its cushion where a character sits down.</summary>
@@ -97,10 +99,15 @@ internal static class Kitchen
     public static void Fill(Location house, HouseItems things, HouseAreas areas)
     {
         var k = areas.kitchen;
-        var shaker = things.OnArea("Salt Shaker", "house/salt-shaker", k.worktop, -2.3f, areas.shakers);
+        var shaker = things.OnArea("Salt Shaker", "house/salt-shaker", k.worktop, -0.55f, areas.shakers);
         Sprinkler.Build(things.b, shaker, new SprinklerSpec("house/salt-grain", ShakerHoles, ShakerTilt, house.Clip(Sounds.pour)));
-        things.OnArea("Bowl", "house/bowl", k.worktop, -1.2f, areas.dishes);
-        things.OnArea("Pear", "house/pear", k.worktop, -0.2f, areas.fruit);
+        things.OnArea("Bowl", "house/bowl", k.worktop, 0.0f, areas.dishes);
+        things.OnArea("Pear", "house/pear", k.worktop, 0.65f, areas.fruit);
+        var egg = k.eggMachine;
+        things.OnPoint("Egg", "house/egg", k.tableTop, 3,
+            Prefabs.Area.Colliders(egg.funnel, k.tableTop, k.worktop, k.shelfTop, k.fridgeUpper, k.fridgeLower, k.bin));
+        things.OnPoint("Fried Egg", "house/egg-fried", egg.tray, 0,
+            Prefabs.Area.Colliders(egg.tray, k.tableTop, k.worktop, k.shelfTop, areas.livingRoom.sideTableTop, k.bin));
         things.OnPoint("Cooking Pot", "house/cooking-pot", k.hob, 0, areas.pots);
         things.OnPoint("Blue Cup", "house/cup-blue", k.shelfTop, 0, areas.dishes);
         things.OnPoint("Mug", "house/mug", k.shelfTop, 2, areas.dishes);
@@ -111,5 +118,12 @@ internal static class Kitchen
         things.OnPoint("Orange", "house/orange", k.fridgeLower, 0, areas.fruit);
         things.OnFloor("Apple", "house/apple", -6.1f, -4.7f, areas.fruit);
         things.OnFloor("Red Cup", "house/cup-red", -1.3f, -4.6f, areas.dishes);
+
+        CoinPickUp.Build(house, new CoinSpec("Kitchen Coin", new Vector2(-10.6f, -4.5f)) { layer = SortingLayer.Default_Layer, order = FloorCoinOrder });
+        // Between the fridge and the counter, a rim showing (behind the shut fridge, which draws one below its order).
+        CoinPickUp.Build(house, new CoinSpec("Fridge Coin", new Vector2(-13.3f, -3.1f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 2 });
     }
+
+    /// <summary>Coins on the floor draw over the things standing there.</summary>
+    public const int FloorCoinOrder = 600;
 }

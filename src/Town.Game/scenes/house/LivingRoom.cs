@@ -55,6 +55,10 @@ internal static class LivingRoom
         shade.size = new Vector2(1.6f, LampShadeTop - LampShadeBottom);
         shade.offset = new Vector2(0f, (LampShadeTop + LampShadeBottom) / 2f);
 
+        CoinPickUp.Build(house, new CoinSpec("Living Room Coin", new Vector2(2.1f, -4.5f)) { layer = SortingLayer.Default_Layer, order = Kitchen.FloorCoinOrder });
+        // Behind the sofa's back, a rim showing over it.
+        CoinPickUp.Build(house, new CoinSpec("Sofa Coin", new Vector2(9.6f, -1.55f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
+
     }
 
     /// <summary>

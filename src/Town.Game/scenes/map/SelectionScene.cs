@@ -9,7 +9,8 @@ namespace Town.Game.Scenes.Map;
 
 /// <summary>
 /// The town map: a wide street of buildings panned like a location, each building's door leading
-/// to its place (a place not built yet stands closed behind a "coming soon" board). Its HUD adds
+/// to its place (a place not built yet stands closed behind a "coming soon" board, and some places
+/// are bought with coins, which lie about the street). Its HUD adds
 /// the postcard book and the more-games button to the frame's; the rate-us popup counts its
 /// starts. Its settings menu is the bar look.
 /// </summary>
@@ -26,8 +27,9 @@ public static class SelectionScene
 
     public static void Build(SceneBuilder b) => Location.Build(b, Frame, map =>
     {
-        TownStreet.Build(map);
+        var doors = TownStreet.Build(map);
         TownLife.Build(map);
+        MapEconomy.Build(map, doors);
 
         var book = PostcardBook.Build(b);
         var hud = map.hud.transform;

@@ -10,10 +10,12 @@ using static OfficeLayout;
 /// <summary>
 /// The lobby: the entrance door with its next button and the door bell beside it, a tall plant,
 /// the reception desk with a cactus, papers and a pen cup, the wall clock, two filing cabinets
-/// whose drawers keep folders and papers while they are shut, and the printer on the low one.
+/// whose drawers keep folders and papers while they are shut (the tall one locked until it is
+/// bought), and the printer on the low one.
 /// </summary>
 internal static class Lobby
 {
+
     public static LobbyAreas Furnish(Location office, OfficeThings things)
     {
         var b = office.b;
@@ -34,6 +36,11 @@ internal static class Lobby
         var lowDrawer = things.Surface("Low Cabinet Drawer", LowCabinetFoot + new Vector2(0f, LowDrawerHeight), LowDrawerPoints, 2.0f, lowPicture, reach: 0.6f);
         tall.Shelves(tallDrawer);
         low.Shelves(lowDrawer);
+        // The tall cabinet is bought with coins: chains and a padlock across its drawers until then.
+        Unlocks.Lock(office, new LockSpec(TallCabinetLock, tall.sceneObject, TallCabinetPrice, "Filing cabinet", TallCabinetFoot + new Vector2(0f, 1.75f))
+        {
+            chains = true,
+        });
 
         var printer = Prefabs.Printer.Build(b, office, new PrinterSpec("Office Printer", PrinterFoot));
         var tray = printer.paperArea!.GetComponent<Core.PlacingObjectData>()!;
@@ -42,6 +49,12 @@ internal static class Lobby
 
     public static void Fill(OfficeThings things, OfficeAreas areas)
     {
+        // Behind the reception desk, a rim showing over its top.
+        CoinPickUp.Build(things.office, new CoinSpec("Reception Coin", ReceptionFoot + new Vector2(-1.4f, ReceptionTopHeight - 0.25f))
+        {
+            amount = CoinPickUp.Hidden,
+            order = FurnitureOrder - 1,
+        });
         var l = areas.lobby;
         things.OnPoint("Cactus", "office/cactus", l.receptionTop, 0, areas.deskThings);
         things.OnPoint("Reception Papers", "office/papers", l.receptionTop, 1, areas.deskThings);

@@ -28,6 +28,8 @@ public static class OfficeLayout
     public const int FurnitureOrder = 10;
     public const int PropOrder = FurnitureOrder + 1;
     public const int ChairOrder = 20;
+    /// <summary>Coins on the floor draw over the things standing there.</summary>
+    public const int FloorCoinOrder = 600;
 
     // ---- the lobby ------------------------------------------------------------------------------
     public static readonly Vector2 TallPlantFoot = new(-17.40f, -4.03f);
@@ -38,6 +40,9 @@ public static class OfficeLayout
     public const float ReceptionTopHeight = 1.76f;
     public static readonly float[] ReceptionPoints = { -1.40f, -0.60f, 0.40f, 1.30f };
     public static readonly Vector2 TallCabinetFoot = new(-7.60f, FurnitureFeet);
+    /// <summary>The tall cabinet is bought with coins: its lock's stored key, and its price.</summary>
+    public const string TallCabinetLock = "Tall Filing Cabinet Lock";
+    public const int TallCabinetPrice = 20;
     public const float TallDrawerHeight = 2.42f;
     public static readonly float[] TallDrawerPoints = { -0.50f, 0f, 0.50f };
     public static readonly Vector2 LowCabinetFoot = new(-5.30f, FurnitureFeet);

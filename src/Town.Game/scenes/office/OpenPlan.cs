@@ -53,6 +53,9 @@ internal static class OpenPlan
 
     public static void Fill(OfficeThings things, OfficeAreas areas)
     {
+        CoinPickUp.Build(things.office, new CoinSpec("Open Plan Coin", new Vector2(1.0f, FloorRest + 0.05f)) { layer = SortingLayer.Default_Layer, order = FloorCoinOrder });
+        // Behind the bushy plant's pot, a rim showing.
+        CoinPickUp.Build(things.office, new CoinSpec("Plant Coin", BushyPlantFoot + new Vector2(0.55f, 0.6f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
         var tops = areas.openPlan.deskTops;
         things.OnPoint("Desk Papers", "office/papers", tops[0], 0, areas.deskThings);
         for (int i = 0; i < tops.Length; i++)

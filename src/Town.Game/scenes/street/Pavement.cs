@@ -59,7 +59,17 @@ internal static class Pavement
         var can = Thing("Watering Can", "street/watering-can", WateringCanX);
         // Held, it tips forward and water sprinkles from its rose.
         Sprinkler.Build(b, can, new SprinklerSpec("street/water-drop", new Vector2(0.89f, 0.84f), -35f, street.Clip(Sounds.pour)));
+
+        // Coins on the pavement, and two peeping out from behind the post box and the bus stop.
+        for (int i = 0; i < PavementCoins.Length; i++)
+            CoinPickUp.Build(street, new CoinSpec($"Pavement Coin {i + 1}", new Vector2(PavementCoins[i], CoinHeight)) { order = FurnitureOrder + 1 });
+        CoinPickUp.Build(street, new CoinSpec("Post Box Coin", PostBoxFoot + new Vector2(0.45f, 0.6f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
+        CoinPickUp.Build(street, new CoinSpec("Bus Stop Coin", BusStopFoot + new Vector2(1.35f, 1.9f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
     }
+
+    /// <summary>Where the street's coins lie on the pavement, clear of the furniture and the doors.</summary>
+    public static readonly float[] PavementCoins = { -12.3f, 9.5f, 12.2f, 16.0f };
+    public const float CoinHeight = -2.45f;
 
     private static SpriteRenderer Furniture(SceneBuilder b, string name, string art, Vector2 foot) =>
         Picture.Build(b, name, art, foot.X, foot.Y, SortingLayer.Default, FurnitureOrder);

@@ -89,6 +89,7 @@ public sealed class Location
         if (spec.backgroundSprite != null) backgroundSprite.sprite = spec.backgroundSprite;
         background = backgroundSprite.sceneObject;
         background.AddComponent<LocationBackground>();
+        if (spec.moreBackground.Length > 0) Widen(spec);
 
         camera = MainCamera.Build(b, 5f, spec.cameraX).sceneObject;
         main = camera.AddComponent<MainScript>();
@@ -139,6 +140,36 @@ public sealed class Location
             var foot = spec.mapSign ?? new Vector2(spec.cameraX - 5.5f, -bgHeight / 2f + 0.8f);
             mapSign = MapSign.Build(b, foot);
         }
+    }
+
+    /// <summary>
+    /// A background of several pictures: each draws as a child of the background object, which
+    /// moves to the middle of them all, its own sprite then only spanning them (not drawn), since
+    /// the camera and the touch dispatcher measure the background by it.
+    /// </summary>
+    private void Widen(LocationSpec spec)
+    {
+        var first = backgroundSprite.sprite!;
+        var pieces = new List<(string art, float x)> { (spec.backgroundArt, 0f) };
+        float left = -first.width * first.pivot.X, right = left + first.width;
+        foreach (var art in spec.moreBackground)
+        {
+            var piece = Art.Sprite(art);
+            pieces.Add((art, right + piece.width * piece.pivot.X));
+            right += piece.width;
+        }
+        float middle = (left + right) / 2f;
+        var p = background.transform.position;
+        background.transform.position = new Vector3(middle, p.Y, p.Z);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var drawn = Picture.Build(b, $"Background {i + 1}", pieces[i].art, pieces[i].x - middle, 0f,
+                SortingLayer.Default, spec.backgroundOrder, background.transform);
+            if (i == 0) drawn.sprite = first;
+        }
+        backgroundSprite.drawMode = SpriteDrawMode.Sliced;
+        backgroundSprite.size = new Vector2(right - left, first.height);
+        backgroundSprite.enabled = false;
     }
 
     /// <summary>The HUD's buttons: their pivots this far in from the screen's corners, at this scale.</summary>

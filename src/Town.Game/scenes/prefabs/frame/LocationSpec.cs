@@ -9,6 +9,11 @@ public sealed record LocationSpec(string backgroundArt)
 {
     /// <summary>A sprite of its own instead of the art's (test rooms with no art file).</summary>
     public Sprite? backgroundSprite { get; init; }
+    /// <summary>
+    /// More pictures of the background, laid side by side to the right of the first, which stays
+    /// centred on the origin; the camera pans across all of them.
+    /// </summary>
+    public string[] moreBackground { get; init; } = Array.Empty<string>();
     /// <summary>Drawn in "Default" at this order, behind everything.</summary>
     public int backgroundOrder { get; init; } = -100;
     /// <summary>The location's own music, looping from the start while the music switch is on; none for silence.</summary>

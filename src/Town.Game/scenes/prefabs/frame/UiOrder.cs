@@ -10,6 +10,7 @@ public static class UiOrder
     public const int Hud = 10;
     public const int Book = 90;
     public const int Settings = 100;
+    public const int Unlock = 105;
     public const int Exit = 110;
     public const int RateUs = 120;
     public const int Privacy = 130;
