@@ -31,9 +31,8 @@ public static class ConsentPanel
         var (note, notePanel) = Ui.Popup(b, "Ads Note", root.transform, "Ads Note Panel", "ui/panel-small", dim: 0.3f);
         var n = notePanel.transform;
         Ui.Label(b, "Header", n, Header, new(0f, 177f), new(540f, 86f), 52f, Color.white);
-        var text = Ui.Label(b, "Explanation", n, Explanation, new(-60f, -10f), new(520f, 240f), 36f);
-        text.alignment = TextAlign.Left;
-        Ui.Button(b, "OK", n, "ui/button-yes", Ui.Middle, new(255f, -95f), root, nameof(ConcentAndPolicy.PrivacyOkay), 0.6f);
+        Ui.Label(b, "Explanation", n, Explanation, new(0f, 28f), new(620f, 150f), 32f);
+        Ui.Button(b, "OK", n, "ui/button-yes", Ui.Middle, new(0f, -112f), root, nameof(ConcentAndPolicy.PrivacyOkay), 0.5f);
 
         consent.consentPanel = asking;
         consent.privacyPanel = note;
