@@ -84,6 +84,8 @@ public sealed class RewardedVideoScript : Behaviour, IBackKeyTarget
             RewardFailed();
             return;
         }
+        // The video asked for already plays: another press is not another request.
+        if (ads.isRewardedAdShowing) return;
         _requestedKey = Button(buttonIndex)?.name;
         Log.Info("Rewarded Video Shown");
         AnalyticsQuillo.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.RewardedAdShown, " Rewarded Ad Shown");

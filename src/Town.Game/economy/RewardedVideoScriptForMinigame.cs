@@ -34,6 +34,7 @@ public sealed class RewardedVideoScriptForMinigame : Behaviour, IBackKeyTarget
             RewardFailed();
             return;
         }
+        if (ads.isRewardedAdShowing) return;
         Log.Info("Rewarded Video Shown");
         AnalyticsQuillo.EventReportAds(analyticsScenes.MiniGame, analyticsAdsEvents.RewardedAdShown, scene + " Rewarded Ad Shown");
         ads.ShowRewardedAd(RewardSuccessfull, RewardFailed);
