@@ -7,8 +7,9 @@ namespace Town.Game.Scenes.Prefabs;
 
 /// <summary>
 /// A video button on an item: the item's own collider stays off until its video has been
-/// watched; the button draws just in front of the item and takes the presses on its disc. Its
-/// name is the item's stored key, so it must be unique across the game.
+/// watched; the button draws just in front of the item and takes the presses on its disc, so it
+/// is placed where nothing stands before it. Its name is the item's stored key, so it must be
+/// unique across the game.
 /// </summary>
 public static class VideoButton
 {
@@ -26,6 +27,8 @@ public static class VideoButton
         o.transform.localScale = new Vector3(Scale, Scale, 1f);
         var sprite = o.AddComponent<SpriteRenderer>();
         sprite.sprite = Town.Game.Art.Sprite(Art);
+        // Drawn with the item's group, just in front of its picture (the depth pass renumbers the
+        // group of an item on the floor, and keeps its order).
         var own = item.GetComponent<SpriteRenderer>();
         sprite.sortingLayerName = own?.sortingLayerName ?? SortingLayer.Default;
         sprite.sortingOrder = (own?.sortingOrder ?? 0) + 2;
