@@ -120,12 +120,17 @@ public sealed class MobAdsNetwork : Behaviour, IAdManager
         InitializeAds();
     }
 
-    /// <summary>A request carrying the player's consent: without a stored acceptance it asks for non-personalised ads.</summary>
+    /// <summary>
+    /// A request carrying the player's consent: without a stored acceptance it asks for
+    /// non-personalised ads. A choice once made also goes with it as the mediation flag, since the
+    /// flag the network was started with may since have been declined.
+    /// </summary>
     public AdRequest CreateAdRequest()
     {
         int consent = engine.Settings.GetInt(AdsScript.ConsentSet);
         var builder = AdRequest.Builder().AddKeyword(Keyword);
         if (consent != 1) builder.AddExtra(AdRequest.NonPersonalizedExtra, "1");
+        if (engine.Settings.HasKey(AdsScript.ConsentSet)) builder.SetMediationConsent(consent == 1);
         return builder.Build();
     }
 

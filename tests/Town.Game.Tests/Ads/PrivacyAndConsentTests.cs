@@ -111,7 +111,7 @@ public class PrivacyAndConsentTests
         game.host.Step();
         var after = game.engine.Ads.Requests.Skip(before).ToList();
         Assert.Equal(new[] { AdFormat.Interstitial, AdFormat.Rewarded }, after.Select(r => r.format)); // the video reloads as it closes, at the next update
-        Assert.All(after, r => Assert.True(r.request.nonPersonalized));
+        Assert.All(after, r => Assert.True(r.request.nonPersonalized && r.mediationConsent == false));
 
         LoadingScene.LoadScene(0);
         game.RunUntilScene(SceneNames.Loading, 10);
