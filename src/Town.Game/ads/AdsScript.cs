@@ -57,8 +57,14 @@ public sealed class AdsScript : Behaviour, IBackKeyTarget
             else RestoreButtons();
         }
 
-        if (!GameManager.mobAdsInitialized) return;
         var manager = MobAdsNetwork.instance is { IsDestroyed: false } m ? m : null;
+        if (!GameManager.mobAdsInitialized)
+        {
+            // No banner call this run; but a banner the ad manager loads on a late start (offline
+            // at first) follows this scene's wish rather than coming up where it is not wanted.
+            if (manager != null) manager.statusOfBanner = showBannerAd ? BannerStatus.Show : BannerStatus.Hide;
+            return;
+        }
         if (!showBannerAd)
         {
             manager?.HideBanner();

@@ -152,6 +152,22 @@ public class PrivacyAndConsentTests
     }
 
     [Fact]
+    public void Offline_at_first_then_online_the_ads_start_by_the_retry_and_the_banner_keeps_off_the_title()
+    {
+        var game = new GameFixture(online: false, firstStart: true);
+        game.host.StepSeconds(1.1f);
+        game.TapButton("OK");
+        game.TapButton("Accept"); // the consent starts the ad manager, which waits for the network
+        game.services.IsOnline = true;
+        game.host.StepSeconds(MobAdsNetwork.RetrySeconds + 1f);
+
+        Assert.True(MobAdsNetwork.instance!.initialized);
+        Assert.Equal(new[] { AdFormat.Interstitial, AdFormat.Banner, AdFormat.Rewarded }, game.engine.Ads.Requests.Select(r => r.format));
+        Assert.True(MobAdsNetwork.bannerView!.IsLoaded());
+        Assert.DoesNotContain(game.engine.Ads.Overlays, o => o.kind == AdFormat.Banner);
+    }
+
+    [Fact]
     public void The_menu_hides_the_banner_the_loading_scene_and_the_map_bring_it_back_and_a_scene_without_it_hides_it_again()
     {
         var game = new GameFixture();
