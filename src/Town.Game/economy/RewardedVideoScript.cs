@@ -8,8 +8,8 @@ namespace Town.Game.Economy;
 
 /// <summary>
 /// The video buttons of a scene. Each sits on an item whose box collider stays off until a
-/// rewarded video has been watched for it; the button's object name is its stored key (1 once
-/// opened). Tapping a button freezes the scene and offers the video; the item opens for good
+/// rewarded video has been watched for it, and which then opens as a paid lock's item does; the
+/// button's object name is its stored key (1 once opened). Tapping a button freezes the scene and offers the video; the item opens for good
 /// only when the ad manager reports the reward earned. A video closed early gives nothing and the
 /// offer stays open; no internet or no video brings up its own popup, whose OK puts the button
 /// back. Every way out releases the scene.
@@ -43,7 +43,7 @@ public sealed class RewardedVideoScript : Behaviour, IBackKeyTarget
         {
             var button = videoAdButton[i];
             if (button == null || engine.Settings.GetInt(button.name) != 1) continue;
-            SetItemCollider(button, true);
+            OpenItem(button);
             button.SetActive(false);
         }
     }
@@ -112,7 +112,7 @@ public sealed class RewardedVideoScript : Behaviour, IBackKeyTarget
             return;
         }
         engine.Settings.SetInt(button.name, 1);
-        SetItemCollider(button, true);
+        OpenItem(button);
         button.SetActive(false);
         Items()?.EnableInteractiveItems();
         if (button.GetComponent<SpriteRenderer>() is { } sprite)
@@ -176,9 +176,16 @@ public sealed class RewardedVideoScript : Behaviour, IBackKeyTarget
     private SceneObject? Button(int index) =>
         index >= 0 && index < videoAdButton.Count && videoAdButton[index] is { IsDestroyed: false } b ? b : null;
 
-    private static void SetItemCollider(SceneObject button, bool on)
+    /// <summary>The guarded item opens as a paid lock's item does: its box collider on, and whatever else its kind needs.</summary>
+    private void OpenItem(SceneObject button)
     {
-        if (button.transform.parent?.sceneObject.GetComponent<BoxCollider>() is { } box) box.enabled = on;
+        if (button.transform.parent?.sceneObject is not { } item)
+        {
+            Log.Info($"RewardedVideoScript: the video button '{button.name}' guards no item");
+            return;
+        }
+        if (item.GetComponent<BoxCollider>() is { } box) box.enabled = true;
+        LockedItems.Open(item);
     }
 
     private static bool IsUp(SceneObject? popUp) => popUp is { activeSelf: true };

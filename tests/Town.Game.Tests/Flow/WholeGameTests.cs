@@ -63,7 +63,8 @@ public class WholeGameTests
         var video = game.Object(HouseVideo.AccordionVideo);
         Assert.False(accordion.enabled);
         game.PanUntilInView(video);
-        game.TapWorld(video);
+        var disc = video.GetComponent<Collider>()!.bounds;
+        game.host.TapWorld(disc.center.X, disc.max.Y - 0.1f); // its top: the bar's tab may stand over the rest
         game.TapButton("Yes");
         Assert.Equal(AdFormat.Rewarded, game.engine.Ads.FullScreenOverlay!.kind);
         game.host.StepSeconds(game.engine.Ads.rewardedSeconds + 0.2f);
@@ -71,8 +72,7 @@ public class WholeGameTests
         Assert.True(accordion.enabled);
         Assert.False(video.activeSelf);
         Assert.Equal(1, game.engine.Settings.GetInt(HouseVideo.AccordionVideo));
-        var grip = accordion.bounds.center;
-        game.host.PressWorld(grip.X, grip.Y);
+        game.host.PressWorld(accordion.bounds.center.X, accordion.bounds.max.Y - 0.15f);
         Assert.Same(accordion.sceneObject, Town.Game.Core.ItemMover.selectedItem);
         game.host.Release();
         game.host.StepSeconds(1f);
