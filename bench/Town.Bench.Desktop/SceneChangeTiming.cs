@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Town.Desktop;
+using Town.Game.Ads;
 using Town.Game.Flow;
 
 namespace Town.Bench.Desktop;
@@ -9,7 +10,8 @@ namespace Town.Bench.Desktop;
 /// executable with <c>--scene-change</c>): the title's play button, then the map's house door and
 /// the house's sign back to the map in turn. What it reports is the work the change adds to the frames that
 /// load a scene and draw its first frame (each load's two frames less two ordinary ones), for the
-/// loading scene and for the target; the loading scene's own three seconds are not counted.
+/// loading scene and for the target; the loading scene's own three seconds (and the test
+/// interstitial it waits for, online) are not counted.
 /// </summary>
 internal static class SceneChangeTiming
 {
@@ -34,6 +36,9 @@ internal static class SceneChangeTiming
         var options = DesktopOptions.Parse(new[] { "--seed", "1", "--frames", "1000000", "--data-dir", Path.Combine(Path.GetTempPath(), "town-bench-data") });
         using var game = new DesktopGame(options, null, DataFolder.Prepare(options.dataDir));
         game.Open();
+        // A player who has been here before: on a first start the privacy popup stops the title's clock until confirmed.
+        game.Engine.Settings.SetInt(AdsScript.Consent, 1);
+        if (!game.Engine.Settings.HasKey(AdsScript.ConsentSet)) game.Engine.Settings.SetInt(AdsScript.ConsentSet, 1);
         for (int i = 0; i < 120; i++) game.RunFrame();
 
         var clock = new Stopwatch();

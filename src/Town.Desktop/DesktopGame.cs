@@ -46,6 +46,7 @@ internal sealed class DesktopGame : IDisposable
     private bool _scriptDown;
     // A script's pointer is drawn once the script has put it somewhere.
     private bool _scriptPointerPlaced;
+    private readonly AdPresses _scriptAds = new();
     private AudioOutput? _audio;
     private bool _windowOpen;
     private string? _lastDrawError;
@@ -157,7 +158,7 @@ internal sealed class DesktopGame : IDisposable
         }
         else
         {
-            _input.Feed(Engine.Input, height, RenderScale());
+            _input.Feed(Engine.Input, Engine.Ads, height, RenderScale());
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         }
 
@@ -267,11 +268,11 @@ internal sealed class DesktopGame : IDisposable
                 case PlayCommand.Move: _scriptPointer = ScriptPoint(e, height); _scriptPointerPlaced = true; break;
                 case PlayCommand.Release: _scriptDown = false; break;
                 case PlayCommand.Scroll: Engine.Input.FeedScroll(e.x); break;
-                case PlayCommand.Key when e.text == "Escape": Engine.Input.FeedBackKey(); break;
+                case PlayCommand.Key when e.text == "Escape": DesktopInput.Back(Engine.Input, Engine.Ads); break;
                 case PlayCommand.Key when e.text == "F11": ToggleFullScreen(); break;
             }
         }
-        Engine.Input.FeedPointer(_scriptPointer, _scriptDown);
+        Engine.Input.FeedPointer(_scriptPointer, _scriptAds.Held(Engine.Ads, _scriptPointer, _scriptDown));
     }
 
     private Vector2 ScriptPoint(in PlayEvent e, int height) => DesktopInput.ToScreen(new Vector2(e.x, e.y), height, RenderScale());

@@ -38,6 +38,7 @@ public static class RunState
         (typeof(RateUsScript), RateUsScript.ResetForNewRun),
         (typeof(AdManager), AdManager.ResetForNewRun),
         (typeof(CoinCollectionSystem), CoinCollectionSystem.ResetForNewRun),
+        (typeof(MobAdsNetwork), MobAdsNetwork.ResetForNewRun),
     };
 
     /// <summary>Every class of the game that holds class-wide state.</summary>

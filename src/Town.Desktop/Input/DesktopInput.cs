@@ -10,7 +10,7 @@ namespace Town.Desktop.Input;
 /// pixels with the origin at the bottom left. The button's presses and releases since the last
 /// frame are fed as they happened (<see cref="ButtonEdges"/>), so a click shorter than a frame is
 /// not lost. Where the system reports two or more touch points they are fed as real touches (a
-/// single finger arrives as the mouse).
+/// single finger arrives as the mouse). A press that begins on a test ad is the ad's, not the game's.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -21,7 +21,10 @@ internal sealed class DesktopInput
     public static Vector2 ToScreen(Vector2 window, int renderHeight, Vector2 renderScale) =>
         new(window.X * renderScale.X, renderHeight - window.Y * renderScale.Y);
 
-    public void Feed(InputState input, int renderHeight, Vector2 renderScale)
+    private readonly AdPresses _ads = new();
+
+    /// <param name="ads">The test ads on screen, which take the presses that land on them.</param>
+    public void Feed(InputState input, TestAdNetwork ads, int renderHeight, Vector2 renderScale)
     {
         ButtonEdges.TakeInto(_edges);
         int count = Raylib.GetTouchPointCount();
@@ -40,12 +43,23 @@ internal sealed class DesktopInput
                 input.FeedTouches(_touches); // the fingers lifted: their touches end
             }
             foreach (var (down, window) in _edges)
-                input.FeedPointerEdge(ToScreen(window, renderHeight, renderScale), down);
-            input.FeedPointer(ToScreen(Raylib.GetMousePosition(), renderHeight, renderScale), Raylib.IsMouseButtonDown(MouseButton.Left));
+            {
+                var at = ToScreen(window, renderHeight, renderScale);
+                if (_ads.Edge(ads, at, down)) input.FeedPointerEdge(at, down);
+            }
+            var pointer = ToScreen(Raylib.GetMousePosition(), renderHeight, renderScale);
+            input.FeedPointer(pointer, _ads.Held(ads, pointer, Raylib.IsMouseButtonDown(MouseButton.Left)));
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.FeedScroll(wheel);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.FeedBackKey();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Back(input, ads);
+    }
+
+    /// <summary>The back key closes a full-screen test ad on screen, as on a device; otherwise it is the game's.</summary>
+    public static void Back(InputState input, TestAdNetwork ads)
+    {
+        if (ads.isFullScreenAdShowing) ads.PressClose();
+        else input.FeedBackKey();
     }
 
     /// <summary>A frame driven by a play script: what the real mouse did meanwhile is dropped, not replayed later.</summary>

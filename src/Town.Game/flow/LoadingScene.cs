@@ -5,8 +5,8 @@ namespace Town.Game.Flow;
 
 /// <summary>
 /// The loading scene between any two scenes: its bar fills at <c>0.3</c> per second (about
-/// 3.3 s), an interstitial may show at the half, and when the bar is full the target scene is
-/// loaded by its number, once. The target's art is made ready meanwhile. A number under which no
+/// 3.3 s), an interstitial may show at the half, and when the bar is full (and no advert covers
+/// the screen) the target scene is loaded by its number, once. The target's art is made ready meanwhile. A number under which no
 /// scene is built loads nothing: the loading scene stays with a full bar and says so.
 /// </summary>
 public sealed class LoadingScene : Behaviour
@@ -94,6 +94,10 @@ public sealed class LoadingScene : Behaviour
                 }
             }
         }
+        else if (!barFilled && AdCoversScreen())
+        {
+            // The next scene waits for the advert: none of it (a popup, a fade-in) starts unseen under it.
+        }
         else if (!barFilled)
         {
             barFilled = true;
@@ -103,6 +107,16 @@ public sealed class LoadingScene : Behaviour
             else Log.Info($"LoadingScene: no scene is built under number {SceneNumber}; nothing is loaded");
         }
         ShowPercent();
+    }
+
+    private bool _waitedForAd;
+
+    private bool AdCoversScreen()
+    {
+        if (!engine.Ads.isFullScreenAdShowing) return false;
+        if (!_waitedForAd) Log.Info("LoadingScene: the bar is full; the next scene waits for the advert to close");
+        _waitedForAd = true;
+        return true;
     }
 
     private void ShowInterstitial()

@@ -4,55 +4,71 @@ namespace Town.Desktop.Tests;
 
 /// <summary>
 /// The whole game in the real window, driven black-box by a play script of presses at pixels
-/// read off its screenshots (1280×720): the title, play, the loading road, the map, the house by
-/// its door, the pause menu opened and closed, the sign back to the map, the music switched off
-/// there, the house again; the state of the house is dumped at the end.
+/// read off its screenshots (1280×720): the first start's privacy popup and consent question, the
+/// title, play, the loading road with a test interstitial (closed by its button, by the back key,
+/// by its own time), the map with its banner, the house by its door, the pause menu opened and
+/// closed, the sign back to the map, the music switched off there, the house again; the state of
+/// the house is dumped at the end.
 /// </summary>
 public sealed class JourneyWindowTests
 {
     private const string Script = """
-        # the title screen, once its buttons have arrived: play
-        100 screenshot title.png
-        110 press 640 420
-        114 release
-        330 screenshot loading.png
-        # the map, faded in: the family house's door
-        520 screenshot map.png
-        530 press 640 474
-        534 release
+        # the first start: the privacy popup comes up over the title; confirm it, then say yes to picked ads
+        90 screenshot privacy.png
+        100 press 826 470
+        104 release
+        120 press 520 430
+        124 release
+        # the title screen, its buttons arrived: play
+        150 screenshot title.png
+        160 press 640 420
+        164 release
+        380 screenshot loading.png
+        # half way the test interstitial comes up over the loading road: close it by its button
+        420 screenshot interstitial.png
+        430 press 1234 46
+        434 release
+        # the map, faded in, its banner at the top: the family house's door
+        580 screenshot map.png
+        590 press 640 474
+        594 release
+        # the next interstitial: the back key closes it
+        820 key Escape
         # the house: the pause button, then the menu's close button
-        850 screenshot house.png
-        860 press 1213 67
-        864 release
-        880 screenshot house-paused.png
-        890 press 973 160
-        894 release
+        980 screenshot house.png
+        990 press 1213 67
+        994 release
+        1010 screenshot house-paused.png
+        1020 press 973 160
+        1024 release
         # pan along the living room to its end wall (the garden lies beyond), where the sign to the map stands, and tap its board
-        900 press 1100 250
-        905 move 1000 250
-        910 move 900 250
-        915 move 800 250
-        920 move 700 250
-        925 move 588 250
-        930 release
-        950 screenshot house-sign.png
-        960 press 1189 470
-        964 release
-        # the map again: the pause button, the music's toggle, close
-        1290 screenshot map-again.png
-        1300 press 1213 67
-        1304 release
-        1330 press 695 390
-        1334 release
-        1340 screenshot map-music-off.png
-        1350 press 973 160
-        1354 release
+        1030 press 1100 250
+        1035 move 1000 250
+        1040 move 900 250
+        1045 move 800 250
+        1050 move 700 250
+        1055 move 588 250
+        1060 release
+        1080 screenshot house-sign.png
+        1090 press 1189 470
+        1094 release
+        # this interstitial runs its time out; the map waits for it
+        1690 screenshot map-again.png
+        1700 press 1213 67
+        1704 release
+        1730 press 695 390
+        1734 release
+        1740 screenshot map-music-off.png
+        1750 press 973 160
+        1754 release
         # the house once more, with the music off
-        1370 press 640 474
-        1374 release
-        1700 screenshot house-again.png
-        1701 dump house.json
-        1702 quit
+        1770 press 640 474
+        1774 release
+        2000 press 1234 46
+        2004 release
+        2160 screenshot house-again.png
+        2161 dump house.json
+        2162 quit
         """;
 
     [WindowFact]
@@ -72,6 +88,9 @@ public sealed class JourneyWindowTests
             "LoadingScene", "Selection Scene", "LoadingScene", "HouseScene",
         }.Select(s => $"scene '{s}' loaded"), loads);
         Assert.Contains("\"PauseClicked\":\"HouseScene Paused\"", run.output);
+        var ads = run.output.Split('\n').Where(l => l.StartsWith("HandleInterstitial", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
+        Assert.Equal(4, ads.Count(l => l == "HandleInterstitialOpened event received"));
+        Assert.Equal(4, ads.Count(l => l == "HandleInterstitialClosed event received"));
         Assert.Contains("\"ResumedFromPause\":\"HouseScene Resumed\"", run.output);
 
         using (var title = Picture.Load(dir.File("title.png")))
@@ -81,6 +100,12 @@ public sealed class JourneyWindowTests
         }
         using (var loading = Picture.Load(dir.File("loading.png")))
             Assert.True(loading.Distance(480, 210, "#5fbf4f") < 60, $"the bar is not filling at 480,210: {loading[480, 210]}");
+        using (var privacy = Picture.Load(dir.File("privacy.png")))
+            Assert.True(privacy.Distance(800, 495, "#5fbf4f") < 60, $"no privacy popup's OK at 800,495: {privacy[800, 495]}");
+        using (var interstitial = Picture.Load(dir.File("interstitial.png")))
+            Assert.True(interstitial.Distance(100, 300, "#1f2130") < 40, $"no test interstitial over the loading road: {interstitial[100, 300]}");
+        using (var map = Picture.Load(dir.File("map.png")))
+            Assert.True(map.Distance(500, 20, "#ffd64a") < 40, $"no test banner at the top of the map: {map[500, 20]}");
         using (var house = Picture.Load(dir.File("house.png")))
         using (var paused = Picture.Load(dir.File("house-paused.png")))
             Assert.True(paused.ChangedShare(house, 400, 200, 880, 520) > 0.5, "the pause menu did not come up over the house");
@@ -94,5 +119,7 @@ public sealed class JourneyWindowTests
         Assert.True(music.GetProperty("audio").GetProperty("mute").GetBoolean(), "the music came back on in the house");
         Assert.Contains(objects, o => o.GetProperty("components").EnumerateArray().Any(c => c.GetString() == "SettingScript"));
         Assert.Equal(1, root.GetProperty("settings").GetProperty("Analytics").GetInt32());
+        Assert.Equal(1, root.GetProperty("settings").GetProperty("Consent").GetInt32());
+        Assert.Equal(1, root.GetProperty("settings").GetProperty("ConsentSet").GetInt32());
     }
 }

@@ -1,3 +1,4 @@
+using Town.Game.Ads;
 using Town.Game.Flow;
 
 namespace Town.Game.Tests.Flow;
@@ -37,7 +38,7 @@ public class BackKeyTests
         game.WaitForMenu();
         var exit = game.Get<ExitPopUp>();
         var gate = game.Get<ParentalGate>();
-        var privacy = game.engine.FindAll<PopUpPanel>().Single();
+        var privacy = game.Get<AdsScript>();
         game.TapButton("Privacy");
         game.TapButton("Policy");
         Assert.True(gate.isOpen && privacy.isOpen);

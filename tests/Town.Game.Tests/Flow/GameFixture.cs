@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Ads;
 using Town.Game.Flow;
 using Town.Game.Tests.Kit;
 using Town.Platform;
@@ -14,11 +15,23 @@ internal sealed class GameFixture
 {
     public readonly HeadlessHost host;
 
-    public GameFixture(string? scene = null, bool online = true, int seed = 1, string? dataDirectory = null)
+    /// <param name="firstStart">
+    /// The game as first installed: the privacy popup and the consent question come up in the
+    /// menu. Otherwise the player has confirmed the one and answered the other before.
+    /// </param>
+    public GameFixture(string? scene = null, bool online = true, int seed = 1, string? dataDirectory = null, bool firstStart = false)
     {
         host = new HeadlessHost(new EngineOptions { seed = seed, online = online, dataDirectory = dataDirectory });
+        if (!firstStart) SeenBefore(engine);
         TownGame.Start(engine, scene, TestSounds.Register);
         host.Step();
+    }
+
+    /// <summary>Stores what a player who has started the game before has answered.</summary>
+    public static void SeenBefore(Engine engine)
+    {
+        if (!engine.Settings.HasKey(AdsScript.Consent)) engine.Settings.SetInt(AdsScript.Consent, 1);
+        if (!engine.Settings.HasKey(AdsScript.ConsentSet)) engine.Settings.SetInt(AdsScript.ConsentSet, 1);
     }
 
     public Engine engine => host.Engine;

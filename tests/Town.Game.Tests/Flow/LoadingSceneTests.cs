@@ -1,3 +1,4 @@
+using Town.Game.Ads;
 using Town.Game.Flow;
 using Town.Platform;
 
@@ -8,11 +9,16 @@ public class LoadingSceneTests
 {
     private const int Office = 3;
 
-    /// <summary>The game at its main menu, with a stand-in office under its number.</summary>
+    /// <summary>
+    /// The game at its main menu, with a stand-in office under its number, and no interstitial
+    /// due unless a test asks for one (the menu allows one on leaving it).
+    /// </summary>
     private static GameFixture Game(bool online = true)
     {
         var game = new GameFixture(online: online);
         game.engine.Scenes.Register(SceneNames.Office, Office, b => b.Object("Office Floor"));
+        game.host.StepSeconds(1f); // the ad manager has its ads loaded
+        GameManager.showAds = false;
         return game;
     }
 
@@ -28,6 +34,7 @@ public class LoadingSceneTests
     public void The_bar_fills_in_about_three_seconds_counting_the_percent_and_then_opens_the_target_once()
     {
         var game = Game();
+        float start = game.engine.Clock.time;
         var loading = Enter(game, Office);
         var percent = game.Object("Percent").GetComponent<Text>()!;
         Assert.Equal(SceneNames.Office, game.engine.Art.preparing);
@@ -37,7 +44,7 @@ public class LoadingSceneTests
         Assert.Equal("51%", percent.text);
 
         game.host.RunUntil(() => game.scene == SceneNames.Office, 120);
-        Assert.InRange(game.engine.Clock.time, 3.2f, 3.5f);
+        Assert.InRange(game.engine.Clock.time - start, 3.2f, 3.5f);
         game.host.StepSeconds(2f);
         Assert.Equal(1, game.Lines($"scene '{SceneNames.Office}' loaded"));
         Assert.Equal(1, game.Lines($"scene '{SceneNames.Loading}' loaded"));
@@ -68,14 +75,14 @@ public class LoadingSceneTests
     }
 
     [Theory]
-    [InlineData(false, false, new string[0])]
-    [InlineData(true, false, new[] { "interstitial" })]
-    [InlineData(false, true, new[] { "interstitial" })]
-    [InlineData(true, true, new[] { "interstitial", "interstitial" })]
-    public void At_the_half_each_due_interstitial_is_asked_for_once_and_its_flag_cleared(bool showAds, bool onHome, string[] expected)
+    [InlineData(false, false, false, 0)]
+    [InlineData(true, false, true, 0)]
+    [InlineData(false, true, true, 0)]
+    [InlineData(true, true, true, 1)] // the second request finds the first on screen: one interstitial a change
+    public void At_the_half_each_due_interstitial_is_asked_for_once_its_flag_cleared_and_the_next_scene_waits_for_it(
+        bool showAds, bool onHome, bool shown, int skipped)
     {
         var game = Game();
-        var ads = new NetworkAdManager(game.engine);
         GameManager.showAds = showAds;
         GameManager.showAdsOnHome = onHome;
         Enter(game, Office);
@@ -83,22 +90,32 @@ public class LoadingSceneTests
         Assert.Equal(!showAds, game.engine.Find("Loading Caption") != null);
 
         game.host.StepSeconds(1.6f);
-        Assert.Empty(ads.requests);
+        Assert.False(game.engine.Ads.isFullScreenAdShowing);
         game.host.StepSeconds(0.2f);
 
-        Assert.Equal(expected, ads.requests);
         Assert.False(GameManager.showAds);
         Assert.False(GameManager.showAdsOnHome);
-        // The first request shows the loaded test interstitial; a second finds it on screen already.
-        Assert.Equal(expected.Length > 0, game.engine.Ads.isFullScreenAdShowing);
-        game.host.RunUntil(() => game.scene == SceneNames.Office, 200);
-        Assert.Equal(expected, ads.requests);
+        Assert.Equal(shown, game.engine.Ads.isFullScreenAdShowing);
+        Assert.Equal(skipped, game.Lines("an interstitial is on screen already; this request is skipped"));
+
+        // The bar is full at about 3.3 s; with an advert up the office waits until it closes.
+        game.host.StepSeconds(2f);
+        Assert.Equal(shown ? SceneNames.Loading : SceneNames.Office, game.scene);
+        if (shown)
+        {
+            game.engine.Ads.PressClose();
+            game.host.RunUntil(() => game.scene == SceneNames.Office, 10);
+            Assert.Equal(1, game.Lines("HandleInterstitialClosed event received"));
+        }
+        Assert.Equal(1, game.Lines($"scene '{SceneNames.Office}' loaded"));
+        Assert.Equal(0, game.engine.Log.ErrorCount);
     }
 
     [Fact]
     public void Without_an_ad_manager_a_due_interstitial_is_skipped_with_a_line_and_the_load_goes_on()
     {
         var game = Game();
+        AdManager.instance = null;
         GameManager.showAds = true;
         Enter(game, Office);
         game.host.RunUntil(() => game.scene == SceneNames.Office, 240);
@@ -109,12 +126,12 @@ public class LoadingSceneTests
     public void A_banner_hidden_before_is_shown_again_when_the_loading_scene_starts()
     {
         var game = Game();
-        var ads = new NetworkAdManager(game.engine);
-        GameManager.mobAdsInitialized = true;
+        MobAdsNetwork.instance!.HideBanner();
         GameManager.isBannerHide = true;
         Enter(game, Office);
-        Assert.Equal(new[] { "banner" }, ads.requests);
         Assert.False(GameManager.isBannerHide);
+        Assert.Equal(BannerStatus.Show, MobAdsNetwork.instance.statusOfBanner);
+        Assert.Single(game.engine.Ads.Overlays, o => o.kind == AdFormat.Banner);
     }
 
     [Fact]

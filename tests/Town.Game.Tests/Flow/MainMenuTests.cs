@@ -153,6 +153,7 @@ public class MainMenuTests
     public void More_games_leads_to_its_place_once_it_is_built()
     {
         var host = new HeadlessHost();
+        GameFixture.SeenBefore(host.Engine);
         TownGame.Start(host.Engine, SceneNames.Selection, Kit.TestSounds.Register);
         host.Engine.Scenes.Register(SceneNames.Clinic, 6, b => b.Object("Clinic Floor"));
         host.Load(SceneNames.MainMenu);
@@ -161,7 +162,8 @@ public class MainMenuTests
         host.Engine.FindFirst<MainMenuScript>()!.MoreGamesButtonPressed();
         Assert.True(GameManager.cameFromMainMenuScene);
         Assert.Equal(0, GameManager.mainSceneToReturnTo);
-        host.RunUntil(() => host.Engine.Scenes.activeSceneName == SceneNames.Clinic, 400);
+        // Leaving the menu may show an interstitial, which the place waits for.
+        host.RunUntil(() => host.Engine.Scenes.activeSceneName == SceneNames.Clinic, 700);
         Assert.Equal(0, host.Engine.Log.ErrorCount);
     }
 }

@@ -11,7 +11,8 @@ namespace Town.Game.Tests.Scenes;
 /// <summary>The family of the real house: the bar they wait in, the seats, the balloons and the music corner.</summary>
 public class HouseFamilyTests
 {
-    private readonly HouseFixture _house = new();
+    // The family plays every instrument, the one behind a video too.
+    private readonly HouseFixture _house = new(videosWatched: HouseVideo.AccordionVideo);
 
     private static Vector2 SeatPoint(int i) => HouseLayout.SofaFoot + new Vector2(HouseLayout.Seats[i], HouseLayout.SeatHeight);
 

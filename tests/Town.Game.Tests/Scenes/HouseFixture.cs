@@ -20,9 +20,11 @@ internal sealed class HouseFixture
 {
     public readonly HeadlessHost host;
 
-    public HouseFixture(int seed = 1, string? dataDirectory = null)
+    /// <param name="videosWatched">Items behind a video whose video was watched in an earlier run, by the button's name.</param>
+    public HouseFixture(int seed = 1, string? dataDirectory = null, params string[] videosWatched)
     {
         host = new HeadlessHost(new EngineOptions { seed = seed, dataDirectory = dataDirectory });
+        foreach (var key in videosWatched) engine.Settings.SetInt(key, 1);
         TownGame.Start(engine, HouseScene.Name, TestSounds.Register);
         host.Step();
         host.StepSeconds(SceneOpening);

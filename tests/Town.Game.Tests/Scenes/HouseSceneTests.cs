@@ -66,7 +66,9 @@ public class HouseSceneTests
 
         foreach (var item in items)
         {
-            Assert.True(item.GetComponent<Collider>() is { enabled: true }, $"{item.name} has no collider");
+            // An item behind a video answers the finger only once its video has been watched.
+            bool waitsForVideo = item.GetComponentInChildren<Town.Game.Economy.VideoAdButton>() != null;
+            Assert.True(item.GetComponent<Collider>() is { enabled: var on } && on != waitsForVideo, $"{item.name} has no collider");
             Assert.NotNull(item.GetComponent<SortOrderScript>());
             Assert.Contains(item.sceneObject, sorted);
             foreach (var c in item.arrayOfAreasToCollideWith)

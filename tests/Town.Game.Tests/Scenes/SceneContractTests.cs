@@ -25,9 +25,11 @@ public class SceneContractTests
         return data;
     }
 
-    private static HeadlessHost Start(string scene, int seed = 1)
+    /// <param name="seenBefore">The player has confirmed the privacy popup before, so it does not stop the menu.</param>
+    private static HeadlessHost Start(string scene, int seed = 1, bool seenBefore = false)
     {
         var host = new HeadlessHost(new EngineOptions { seed = seed });
+        if (seenBefore) Flow.GameFixture.SeenBefore(host.Engine);
         TownGame.Start(host.Engine, scene, TestSounds.Register);
         host.Step();
         return host;
@@ -93,7 +95,7 @@ public class SceneContractTests
     [MemberData(nameof(Scenes))]
     public void Random_play_leaves_every_item_where_it_may_be(string scene)
     {
-        var host = Start(scene, seed: 5);
+        var host = Start(scene, seed: 5, seenBefore: true);
         var engine = host.Engine;
         PlayInside.Keep(engine);
         var camera = engine.MainCamera!;

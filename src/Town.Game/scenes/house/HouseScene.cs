@@ -48,6 +48,7 @@ public static class HouseScene
         Garden.Fill(house, things, areas);
         var balloons = LivingRoom.TieBalloons(house, things);
         var instruments = MusicCorner.Build(house, things);
+        HouseVideo.Build(house, instruments);
         var family = Family.MoveIn(house, areas);
         Family.Hold(family, balloons, instruments);
         Family.LockOne(house, family);

@@ -33,6 +33,9 @@ public static class MainMenuScene
         var settings = SettingsMenu.Build(b, new SettingsMenuSpec(SettingsStyle.Sprites) { home = false });
         var exit = ExitPrompt.Build(b);
         var gate = ParentalGatePopup.Build(b);
+        MenuAds.Build(b);
+        // Built before the privacy popup's script, so that on the first start it finds no choice stored.
+        ConsentPanel.Build(b);
         var privacy = PrivacyPopup.Build(b, gate, exit.sceneObject);
         var buttons = MenuButtons.Build(b, menuObject, settings.sceneObject, exit.sceneObject, privacy.sceneObject,
             moreGamesBuilt: b.engine.Scenes.NameOf(GameFlow.MoreGamesScene) != null);
@@ -54,6 +57,7 @@ public static class MainMenuScene
         exit.ExitButton = buttons.exit.sceneObject;
         exit.arrayOfButtonsToHide = buttons.all.Where(x => x != buttons.exit).Select(x => (SceneObject?)x.sceneObject).ToArray();
         foreach (var button in buttons.all) services.items.buttons.Add(button.sceneObject);
+        privacy.UIButtons.AddRange(buttons.all.Select(x => (SceneObject?)x.sceneObject));
         b.Object("BackKey").AddComponent<BackKeyHandler>().exitPopUp = exit;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Ads;
 using Town.Game.Flow;
 using Town.Game.Scenes.Prefabs;
 using Town.Platform;
@@ -47,7 +48,7 @@ internal sealed class MenuButtons
         var left = Ui.Group(b, "Left", canvas, Ui.LeftMiddle).transform;
         var right = Ui.Group(b, "Right", canvas, Ui.RightMiddle).transform;
         m.exit = Corner(b, "Exit", left, "ui/button-exit", ExitInset, MainMenuScript.ExitY + SlideDistance, exitPopUp, nameof(ExitPopUp.ExitBtn));
-        m.privacy = Corner(b, "Privacy", left, "ui/button-privacy", SideInset, MainMenuScript.RateUsAndPrivacyY - SlideDistance, privacyPopUp, nameof(PopUpPanel.Show));
+        m.privacy = Corner(b, "Privacy", left, "ui/button-privacy", SideInset, MainMenuScript.RateUsAndPrivacyY - SlideDistance, privacyPopUp, nameof(AdsScript.PrivacyPolicyButtonPressed));
         m.settings = Corner(b, "Settings", right, "ui/button-settings", -SideInset, MainMenuScript.SettingsY + SlideDistance, settingsMenu, nameof(SettingScript.SettingButtonPressed));
         m.rate = Corner(b, "Rate", right, "ui/button-rate", -SideInset, MainMenuScript.RateUsAndPrivacyY - SlideDistance, menu, nameof(MainMenuScript.OnClickRateUs));
         Wobble(m.rate.sceneObject, 10f, 1.2f, startsOn: true);

@@ -133,6 +133,7 @@ public sealed class Location
         exit.arrayOfButtonsToHide = new SceneObject?[] { pauseButton.sceneObject };
         settings.exitPopUp = exit.sceneObject;
         b.Object("BackKey").AddComponent<BackKeyHandler>().pauseMenu = settings;
+        spec.ads.Build(b);
 
         if (spec.signBackToMap)
         {

@@ -31,6 +31,8 @@ public sealed record LocationSpec(string backgroundArt)
     /// </summary>
     public Vector2? mapSign { get; init; }
     public bool signBackToMap { get; init; } = true;
+    /// <summary>Whether the location shows the banner and whether leaving it may show an interstitial.</summary>
+    public AdWishes ads { get; init; } = AdWishes.Both;
 }
 
 /// <summary>The item mover's height scaling of held items: <paramref name="min"/> at y = 0 and above, <paramref name="max"/> at <paramref name="bottomY"/> and below.</summary>
