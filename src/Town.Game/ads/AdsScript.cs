@@ -46,8 +46,8 @@ public sealed class AdsScript : Behaviour, IBackKeyTarget
         {
             if (engine.Services.IsOnline)
             {
-                // Consent by default on the first start, but a choice the player made stays.
-                if (!engine.Settings.HasKey(ConsentSet)) engine.Settings.SetInt(ConsentSet, 1);
+                // No consent is stored on anybody's behalf: until a grown-up answers the consent
+                // question the ads are asked for non-personalised, as suits a game for children.
                 if (MobAdsNetwork.instance is { IsDestroyed: false } ads) ads.InitializeAds();
                 else Log.Info("AdsScript: no ad manager to start");
                 GameManager.mobAdsInitialized = true;

@@ -91,9 +91,11 @@ public class PrivacyAndConsentTests
         var game = new GameFixture(firstStart: true);
         var consent = game.Get<ConcentAndPolicy>();
         Assert.True(consent.isOpen);
-        game.host.StepSeconds(1.5f); // the ads load, personalised by the menu's default
+        game.host.StepSeconds(1.5f); // the ads load, non-personalised while nobody has answered
         var before = game.engine.Ads.Requests.Count;
-        Assert.All(game.engine.Ads.Requests, r => Assert.False(r.request.nonPersonalized));
+        Assert.NotEqual(0, before);
+        Assert.False(game.engine.Settings.HasKey(AdsScript.ConsentSet));
+        Assert.All(game.engine.Ads.Requests, r => Assert.True(r.request.nonPersonalized));
 
         game.TapButton("OK");        // the privacy popup, on top
         game.TapButton("Explain");
