@@ -38,6 +38,9 @@ public sealed class EnableDisableItems : Behaviour
     /// <summary>Before the first frame, report a single touch only.</summary>
     public bool disableMutliTouch = true;
 
+    /// <summary>A freeze is in force: from the freeze until the next release.</summary>
+    public bool isFrozen { get; private set; }
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnBeforeFirstFrame()
@@ -48,6 +51,7 @@ public sealed class EnableDisableItems : Behaviour
     /// <summary>Freezes the scene: list by list, each entry already off is remembered, then switched off.</summary>
     public void DisableInteractiveItems()
     {
+        isFrozen = true;
         for (int i = 0; i < tapObject.Count; i++)
         {
             var collider = Live(tapObject[i])?.GetComponent<Collider>();
@@ -89,6 +93,7 @@ public sealed class EnableDisableItems : Behaviour
     /// <summary>Releases the scene: every entry not remembered at the freeze is switched back on, then the memory is cleared.</summary>
     public void EnableInteractiveItems()
     {
+        isFrozen = false;
         for (int i = 0; i < tapObject.Count; i++)
         {
             if (tapObjectWhichAreFalse.Contains(i)) continue;

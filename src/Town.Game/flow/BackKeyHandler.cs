@@ -1,3 +1,4 @@
+using Town.Game.Core;
 using Town.Platform;
 
 namespace Town.Game.Flow;
@@ -28,6 +29,14 @@ public sealed class BackKeyHandler : Behaviour
         if (top != null)
         {
             top.CloseByBackKey();
+            return;
+        }
+        // A freeze someone else holds (a purchase being celebrated, a popup on its way out) has
+        // its own release: the pause menu's freeze and release would get in between and free
+        // what that release must keep frozen. The pause button is frozen meanwhile too.
+        if (EnableDisableItems.instance is { IsDestroyed: false, isFrozen: true })
+        {
+            Log.Info("back key: the scene is frozen; the pause menu stays shut");
             return;
         }
         if (exitPopUp is { isActiveAndEnabled: true }) exitPopUp.ExitBtn();

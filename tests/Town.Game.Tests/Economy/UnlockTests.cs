@@ -193,6 +193,26 @@ public class UnlockTests
     }
 
     [Fact]
+    public void The_back_key_while_a_purchase_is_celebrated_opens_no_menu_and_frees_nothing_locked()
+    {
+        var room = new EconomyRoom(coins: 100);
+        room.TapLock("Friend");
+        room.Pay();
+        room.host.PressBackKey();
+        Assert.False(room.room.settings.isOpen);
+        room.host.PressBackKey();
+        room.Settle();
+
+        Assert.True(room.friend.isAllowToDrag);
+        Assert.False(room.toy.isAllowToDrag, "the toy's lock was not paid");
+        Assert.False(room.cupboard.enabled);
+        Assert.False(room.door.GetComponent<Collider>()!.enabled);
+        Assert.False(room.vase.isAllowToDrag, "the vase was off for its own reasons");
+        room.host.PressBackKey();
+        Assert.True(room.room.settings.isOpen, "once the scene is free the back key pauses again");
+    }
+
+    [Fact]
     public void The_back_key_closes_the_popup_as_its_close_button_and_the_empty_purse_as_its_OK()
     {
         var room = new EconomyRoom(coins: 5);
