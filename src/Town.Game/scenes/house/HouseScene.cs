@@ -7,9 +7,10 @@ namespace Town.Game.Scenes.House;
 using static HouseLayout;
 
 /// <summary>
-/// The family home: its rooms side by side on a background wider than the view, so the camera
-/// pans across them, with a floor running through all of them and the garden, and a ceiling
-/// indoors.
+/// The family home: five rooms side by side (the kitchen, the living room, the bedroom, the
+/// bathroom and the garden), each on its own piece of the background, wider together than the
+/// view, so the camera pans across them; a floor runs through all of them, a ceiling over the
+/// rooms indoors.
 /// <para>
 /// Depth: the background and the furniture draw in "Default" (furniture at
 /// <see cref="HouseLayout.FurnitureOrder"/>), things resting on furniture just above it; things on
@@ -26,7 +27,7 @@ public static class HouseScene
 
     public static readonly LocationSpec Frame = new("house/background")
     {
-        moreBackground = new[] { "house/garden-background" },
+        moreBackground = new[] { "house/bedroom-background", "house/bathroom-background", "house/garden-background" },
         music = Sounds.musicHouse,
         held = new HeldScaling(HeldMinScaling, HeldMaxScaling, HeldBottomYLimit, HeldTopYLimit),
         settings = SettingsStyle.Sliders,
@@ -39,12 +40,16 @@ public static class HouseScene
         var things = new HouseItems(house);
         var kitchen = Kitchen.Furnish(house, things);
         var livingRoom = LivingRoom.Furnish(house, things);
+        var bedroom = Bedroom.Furnish(house, things);
+        var bathroom = Bathroom.Furnish(house, things);
         var garden = Garden.Furnish(house, things);
         HouseShell.Build(house);
         HouseOpenings.Build(house);
-        var areas = new HouseAreas(kitchen, livingRoom, garden);
+        var areas = new HouseAreas(kitchen, livingRoom, bedroom, bathroom, garden);
         Kitchen.Fill(house, things, areas);
         LivingRoom.Fill(house, things, areas);
+        Bedroom.Fill(things, areas);
+        Bathroom.Fill(house, things, areas);
         Garden.Fill(house, things, areas);
         var balloons = LivingRoom.TieBalloons(house, things);
         var instruments = MusicCorner.Build(house, things);
@@ -52,5 +57,6 @@ public static class HouseScene
         var family = Family.MoveIn(house, areas);
         Family.Hold(family, balloons, instruments);
         Family.LockOne(house, family);
+        Family.Feed(family, things.eatables);
     });
 }
