@@ -38,6 +38,8 @@ public abstract class ClothesChanger : Behaviour, ITapActivated
     protected abstract List<int> maxCounts { get; }
     /// <summary>The scene the kind's lists were filled in.</summary>
     protected abstract Scene? listsScene { get; set; }
+    /// <summary>The kind's racks that showed no clothes, told once whatever the number of their arrows.</summary>
+    protected abstract HashSet<SceneObject> emptyRacks { get; }
 
     protected override void OnBeforeFirstFrame()
     {
@@ -46,6 +48,7 @@ public abstract class ClothesChanger : Behaviour, ITapActivated
         {
             startingPoints.Clear();
             maxCounts.Clear();
+            emptyRacks.Clear();
             listsScene = scene;
         }
         foreach (var rack in clothesParentList)
@@ -61,7 +64,7 @@ public abstract class ClothesChanger : Behaviour, ITapActivated
             for (int i = 0; i < t.childCount && first < 0; i++)
                 if (t.GetChild(i).sceneObject.activeSelf) first = i;
             if (first >= 0) startingPoints.Add(first);
-            else Log.Info($"{GetType().Name} on '{name}': rack '{rack.name}' shows no clothes ({t.childCount} items); its arrows only sound");
+            else if (emptyRacks.Add(rack)) Log.Info($"{GetType().Name} on '{name}': rack '{rack.name}' shows no clothes ({t.childCount} items); its arrows only sound");
         }
     }
 

@@ -13,12 +13,14 @@ public sealed class MaleClothesChangingScript : ClothesChanger
     /// <summary>Class-wide, for every male changer: entry 0 is the rack's number of items.</summary>
     public static List<int> maxCountOfEachList = new();
     private static Scene? s_listsScene;
+    private static readonly HashSet<SceneObject> s_emptyRacks = new();
 
     public override TapKind tapKind => TapKind.MaleClothesChangingScript;
 
     protected override List<int> startingPoints => startingPointOfEachList;
     protected override List<int> maxCounts => maxCountOfEachList;
     protected override Scene? listsScene { get => s_listsScene; set => s_listsScene = value; }
+    protected override HashSet<SceneObject> emptyRacks => s_emptyRacks;
 
     protected override void OnCreated() => instance = this;
 
@@ -28,5 +30,6 @@ public sealed class MaleClothesChangingScript : ClothesChanger
         startingPointOfEachList.Clear();
         maxCountOfEachList.Clear();
         s_listsScene = null;
+        s_emptyRacks.Clear();
     }
 }

@@ -36,7 +36,7 @@ internal static class Bedroom
         var pillow = Picture.Build(b, "Pillow", "house/pillow", BedFoot.X + PillowAt.X, BedFoot.Y + PillowAt.Y, SortingLayer.Default, FurnitureOrder + 1);
         // Over whoever lies in the bed (who draws just above the pillow), behind everything on the floor in front of it.
         Picture.Build(b, "Bed Blanket", "house/bed-blanket", BedFoot.X + BlanketAt.X, BedFoot.Y + BlanketAt.Y, SortingLayer.Default_Layer, BlanketOrder);
-        var bedArea = things.Area(new AreaSpec("Bed", BedFoot + BedPoint, new(4.2f, 1.6f), new(0.1f, 0.2f))
+        var bedArea = things.Area(new AreaSpec("Bed Mattress", BedFoot + BedPoint, new(4.2f, 1.6f), new(0.1f, 0.2f))
         {
             reference = pillow,
             points = new[] { Vector2.Zero },

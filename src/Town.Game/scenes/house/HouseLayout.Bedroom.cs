@@ -23,7 +23,7 @@ public static partial class HouseLayout
     /// Where a lying character's feet point goes on the bed: the lying pose then rests an adult's
     /// back on the mattress (its top 1.66 above the foot) with the head on the pillow.
     /// </summary>
-    public static readonly Vector2 BedPoint = new(0f, 1.81f);
+    public static readonly Vector2 BedPoint = new(0.15f, 1.81f);
     /// <summary>The blanket draws over whoever lies in the bed, behind everything standing on the floor in front.</summary>
     public const int BlanketOrder = 200;
 

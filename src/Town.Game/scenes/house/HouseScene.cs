@@ -18,7 +18,10 @@ using static HouseLayout;
 /// why the floor only catches things in front of the furniture's feet; the balloons on their
 /// strings float in "Default_Layer" behind the people. The family waits in the character bar below the picture and
 /// draws in "Character_Layer" there; in the room people draw in "Default_Layer" like things on the
-/// floor, seated ones just above their seat.
+/// floor, seated and lying ones just above their seat; the bed's blanket and the bath's front draw
+/// in "Default_Layer" at <see cref="HouseLayout.BlanketOrder"/>, over whoever is in the bed or the
+/// bath and behind everything on the floor. The clothes racks' items draw in "Default_Layer" low,
+/// in front of their closet and behind the people.
 /// </para>
 /// </summary>
 public static class HouseScene
