@@ -33,8 +33,8 @@ internal static class Garden
     /// <summary>The picnic's food, left to right on the blanket.</summary>
     private static readonly (string name, string art)[] s_picnic =
     {
-        ("Bread Slice", "house/bread-slice"), ("Sandwich", "house/sandwich"), ("Carrot", "house/carrot"),
-        ("Watermelon Slice", "house/watermelon-slice"), ("Cookie", "house/cookie"), ("Cake Slice", "house/cake-slice"),
+        ("Cookie", "house/cookie"), ("Sandwich", "house/sandwich"), ("Watermelon Slice", "house/watermelon-slice"),
+        ("Cake Slice", "house/cake-slice"), ("Bread Slice", "house/bread-slice"),
     };
 
     public static GardenAreas Furnish(Location house, HouseItems things)
@@ -81,7 +81,8 @@ internal static class Garden
         Unlocks.Lock(house, new LockSpec("Seesaw Lock", seesaw.sceneObject, SeesawPrice, "Seesaw", SeesawFoot + PlankBolt) { chains = true });
 
         var blanket = Picture.Build(b, "Picnic Blanket", "house/picnic-blanket", PicnicAt.X, PicnicAt.Y, SortingLayer.Default, FurnitureOrder - 2);
-        var picnic = things.Area(new AreaSpec("Picnic", PicnicAt, new(4.2f, 0.9f), new(0f, 0.25f))
+        blanket.transform.localScale = new Vector3(PicnicScale, PicnicScale, 1f);
+        var picnic = things.Area(new AreaSpec("Picnic", PicnicAt, new(4.2f * PicnicScale, 0.9f), new(0f, 0.25f))
         {
             reference = blanket,
             points = PicnicPoints.Select(x => new Vector2(x, 0f)).ToArray(),

@@ -23,7 +23,12 @@ public static partial class HouseLayout
     public static readonly Vector2[] BenchSeats = { new(-0.75f, 1.06f), new(0.75f, 1.06f) };
     public static readonly Vector2 GardenTreeFoot = new(GardenLeft + 16.50f, -3.38f);
 
-    /// <summary>A picnic on the lawn in front of the seesaw, and where its food lies on the blanket.</summary>
-    public static readonly Vector2 PicnicAt = new(GardenLeft + 6.00f, -4.75f);
-    public static readonly float[] PicnicPoints = { -1.70f, -1.02f, -0.34f, 0.34f, 1.02f, 1.70f };
+    /// <summary>
+    /// A picnic on the front lawn before the bench, right of the sandpit: clear of the seesaw's lock
+    /// and of the bar's tab, which covers the middle of the view's bottom where the garden is seen
+    /// (the camera at its end). The blanket is drawn at <see cref="PicnicScale"/>; its food lies along its middle.
+    /// </summary>
+    public static readonly Vector2 PicnicAt = new(GardenLeft + 16.20f, -4.78f);
+    public const float PicnicScale = 0.8f;
+    public static readonly float[] PicnicPoints = { -1.32f, -0.66f, 0f, 0.66f, 1.32f };
 }
