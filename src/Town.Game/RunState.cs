@@ -26,6 +26,8 @@ public static class RunState
         (typeof(Upstream), Upstream.ResetForNewRun),
         (typeof(CameraController), CameraController.ResetForNewRun),
         (typeof(CharacterBarController), CharacterBarController.ResetForNewRun),
+        (typeof(MaleClothesChangingScript), MaleClothesChangingScript.ResetForNewRun),
+        (typeof(FemaleClothesChangingScript), FemaleClothesChangingScript.ResetForNewRun),
         (typeof(CameraControllerIndependentScript), CameraControllerIndependentScript.ResetForNewRun),
         (typeof(SoundManager), SoundManager.ResetForNewRun),
         (typeof(AudioSwitches), AudioSwitches.ResetForNewRun),

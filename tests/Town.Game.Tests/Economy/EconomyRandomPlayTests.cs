@@ -51,13 +51,18 @@ public class EconomyRandomPlayTests
             float h = camera.orthographicSize, w = h * engine.Screen.width / engine.Screen.height;
             return new(c.X + Range(-w * 0.99f, w * 0.99f), c.Y + Range(-h * 0.99f, h * 0.99f));
         }
+        // Near a target that is shown and in view (a wide scene has most of its things out of view).
         Vector2 NearATarget()
         {
-            var target = targets[random.Next(targets.Count)];
-            if (!target.activeInHierarchy || target.GetComponent<Collider>() is not { } collider) return AnyPoint();
-            var centre = collider.bounds.center;
-            var near = new Vector2(centre.X + Range(-0.25f, 0.25f), centre.Y + Range(-0.25f, 0.25f));
-            return camera.ViewBounds.Contains2D(near) ? near : AnyPoint();
+            for (int attempt = 0; attempt < 8; attempt++)
+            {
+                var target = targets[random.Next(targets.Count)];
+                if (!target.activeInHierarchy || target.GetComponent<Collider>() is not { } collider) continue;
+                var centre = collider.bounds.center;
+                var near = new Vector2(centre.X + Range(-0.25f, 0.25f), centre.Y + Range(-0.25f, 0.25f));
+                if (camera.ViewBounds.Contains2D(near)) return near;
+            }
+            return AnyPoint();
         }
 
         int step = 0;

@@ -9,7 +9,8 @@ namespace Town.Game.Tests.Kit;
 /// Where a released item may end up once everything has settled, in any scene: where it
 /// started; exactly on a point of an area it may use, at full size; on an area without points it
 /// may use; a balloon at a ceiling or at its drag start; or on the ground. A character may also
-/// stand on a standing point of the character bar; a balloon on a string is home or in a hand.
+/// stand on a standing point of the character bar; a balloon on a string is home or in a hand;
+/// a food may be gone (eaten: switched off at the scene root), never a glass, which comes back.
 /// </summary>
 internal static class ItemPlaces
 {
@@ -24,6 +25,10 @@ internal static class ItemPlaces
         var t = item.transform;
         string where = $"{item.name} ended at {t.position} under '{t.parent?.name}', on the ground {item.isOnGround}";
         if (t.parent == start.parent && Vector3.Distance(t.position, start.position) < 1e-3f) return null;
+        // Eaten: switched off at the scene root, gone until the scene is loaded again.
+        if (t.parent == null && !item.sceneObject.activeSelf)
+            return item.tag == Tags.liquid ? where + ": a glass gone instead of back at its start"
+                : t.localScale == item.originalScale ? null : where + ": eaten, but not sent home first";
         // A character's release looks 0.15 around its feet; other items a quarter of their width around them.
         float reach = item is CharacterManager ? 0.15f : item.boundsArea * 0.25f;
         bool Listed(PlacingObjectData area) => item.arrayOfAreasToCollideWith.Contains(area.GetComponent<Collider>());

@@ -90,14 +90,18 @@ internal sealed class HouseFixture
     public void PanTo(float x)
     {
         const float pixelsPerUnit = 108f, longestStroke = 1800f;
-        for (int stroke = 0; stroke < 6; stroke++)
+        for (int stroke = 0; stroke < 12; stroke++)
         {
             float from = camera.transform.position.X;
             if (MathF.Abs(from - x) < 1e-3f) return;
             float pixels = Math.Clamp((from - x) * pixelsPerUnit, -longestStroke, longestStroke);
-            var start = FreeStart(pixels);
-            host.PressScreen(start.X, start.Y);
-            for (int i = 1; i <= 10; i++) host.MoveScreen(start.X + pixels * i / 10f, start.Y);
+            // A long stroke has little room to start in; where that is taken, a shorter one.
+            Vector2? start = null;
+            for (bool first = true; start == null && (first || MathF.Abs(pixels) >= 30f); pixels /= 2f, first = false) start = FreeStart(pixels);
+            if (start is not { } free) throw new InvalidOperationException($"no free stretch of wall to pan from x {from} towards {x}");
+            pixels *= 2f;
+            host.PressScreen(free.X, free.Y);
+            for (int i = 1; i <= 10; i++) host.MoveScreen(free.X + pixels * i / 10f, free.Y);
             host.Release();
             host.StepSeconds(0.1f);
             if (MathF.Abs(camera.transform.position.X - from) < 1e-3f) return; // at the end of the range
@@ -109,7 +113,7 @@ internal sealed class HouseFixture
     /// the floor line and the screen's top strip, where its corner buttons are), at a point where a
     /// press selects nothing, from the middle of the screen outwards.
     /// </summary>
-    private Vector2 FreeStart(float pixels)
+    private Vector2? FreeStart(float pixels)
     {
         var mover = camera.GetComponent<ItemMover>()!;
         var view = camera.ViewBounds;
@@ -127,7 +131,7 @@ internal sealed class HouseFixture
                         return new Vector2(sx, host.WorldToScreen(new Vector2(wx, y)).Y);
             }
         }
-        throw new InvalidOperationException($"no free stretch of wall for a stroke of {pixels} px");
+        return null;
     }
 
     public int Played(string clip) => engine.Audio.PlayedCount(clip);

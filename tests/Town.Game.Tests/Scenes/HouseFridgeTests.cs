@@ -36,10 +36,9 @@ public class HouseFridgeTests
         Assert.Equal(1, _house.Played("door"));
         Assert.True(cheese.sceneObject.activeInHierarchy && cheese.isAllowToDrag);
 
-        var tableTop = new Vector2(HouseLayout.TableFoot.X + 0.6f, HouseLayout.TableFoot.Y + HouseLayout.TableTopHeight);
-        _house.DragItemTo(cheese, tableTop);
+        _house.DragItemTo(cheese, new Vector2(HouseLayout.FridgeFoot.X + 2.5f, -4.5f));
         _house.Settle();
-        Assert.Contains(cheese.transform.parent, _house.Area("Table Top").arrayOfPoints);
+        Assert.True(cheese.isOnGround && cheese.transform.parent == null);
 
         TapDoor();
         Assert.Equal(lockerState.close, Fridge.currentState);
@@ -49,38 +48,38 @@ public class HouseFridgeTests
     }
 
     [Fact]
-    public void A_pear_let_go_over_the_shut_fridge_falls_to_the_floor_and_lands_on_the_open_shelf()
+    public void A_slice_of_bread_let_go_over_the_shut_fridge_falls_to_the_floor_and_lands_on_the_open_shelf()
     {
-        var pear = _house.Item("Pear");
+        var bread = _house.Item("Bread Slice");
         var upper = Fridge.arrayOfAreaUnderConsidration[0].GetComponent<PlacingObjectData>()!;
         _house.PanTo(HouseLayout.FridgeFoot.X);
         var freePoint = upper.arrayOfPoints[1]!.position;
         var onShelf = new Vector2(freePoint.X, freePoint.Y + 0.1f);
 
-        _house.DragItemTo(pear, onShelf);
+        _house.DragItemTo(bread, onShelf);
         _house.Settle();
-        Assert.Null(pear.transform.parent);
-        Assert.True(pear.isOnGround);
+        Assert.Null(bread.transform.parent);
+        Assert.True(bread.isOnGround);
 
         TapDoor();
-        _house.DragItemTo(pear, onShelf);
+        _house.DragItemTo(bread, onShelf);
         _house.Settle();
-        Assert.Same(upper.arrayOfPoints[1], pear.transform.parent);
-        Assert.Equal(freePoint, pear.transform.position);
+        Assert.Same(upper.arrayOfPoints[1], bread.transform.parent);
+        Assert.Equal(freePoint, bread.transform.position);
     }
 
     [Fact]
-    public void A_pear_still_flying_onto_a_shelf_when_the_door_shuts_draws_in_its_place_when_the_fridge_opens_again()
+    public void A_slice_of_bread_still_flying_onto_a_shelf_when_the_door_shuts_draws_in_its_place_when_the_fridge_opens_again()
     {
-        var pear = _house.Item("Pear");
+        var bread = _house.Item("Bread Slice");
         var upper = Fridge.arrayOfAreaUnderConsidration[0].GetComponent<PlacingObjectData>()!;
         _house.PanTo(HouseLayout.FridgeFoot.X);
         TapDoor();
         var freePoint = upper.arrayOfPoints[1]!.position;
 
-        // Let go over the shelf; the door shuts while the pear is still on its way to the point.
-        var grip = HouseFixture.Grip(pear);
-        var p = pear.transform.position;
+        // Let go over the shelf; the door shuts while the bread is still on its way to the point.
+        var grip = HouseFixture.Grip(bread);
+        var p = bread.transform.position;
         var finger = new Vector2(freePoint.X, freePoint.Y + 0.1f) + (grip - new Vector2(p.X, p.Y));
         _house.host.PressWorld(grip.X, grip.Y);
         for (int i = 1; i <= 8; i++)
@@ -90,12 +89,12 @@ public class HouseFridgeTests
         }
         _house.host.Release();
         _house.host.StepSeconds(0.1f);
-        Assert.True(_house.engine.Tweens.IsTweening(pear.transform), "the pear is on its way");
+        Assert.True(_house.engine.Tweens.IsTweening(bread.transform), "the bread is on its way");
         TapDoor();
         _house.Settle();
         TapDoor();
 
-        Assert.Same(upper.arrayOfPoints[1], pear.transform.parent);
-        Assert.Equal("Default", pear.GetComponent<Town.Platform.SpriteRenderer>()!.sortingLayerName);
+        Assert.Same(upper.arrayOfPoints[1], bread.transform.parent);
+        Assert.Equal("Default", bread.GetComponent<Town.Platform.SpriteRenderer>()!.sortingLayerName);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
+using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Game.Flow;
 using Town.Game.Scenes.House;
@@ -26,8 +27,11 @@ public class HouseSceneTests
         var main = cam.GetComponent<MainScript>()!;
         Assert.Same(MainScript.instance, main);
         Assert.Equal(4, main.SceneNumber);
+        // Five rooms side by side: the background's picture and the three pictures right of it.
         Assert.Equal((HouseLayout.HouseRight - HouseLayout.HouseLeft) / 2f, MainScript.maxWidthFromCenter, 3);
         Assert.Equal(5.12f, MainScript.maxHeightFromCenter, 3);
+        Assert.Equal(HouseLayout.HouseLeft, MainScript.bgBounds.min.X, 3);
+        Assert.Equal(HouseLayout.HouseRight, MainScript.bgBounds.max.X, 3);
         Assert.Same(ItemMover.instance, cam.GetComponent<ItemMover>());
         Assert.Same(SortOrderManager.instance, cam.GetComponent<SortOrderManager>());
         var pan = cam.GetComponent<CameraController>()!;
@@ -75,7 +79,13 @@ public class HouseSceneTests
                 Assert.NotNull(c?.GetComponent<PlacingObjectData>());
 
             var parent = item.transform.parent;
-            if (item.tag == "Balloon")
+            if (item is ClothAttacherObjects)
+            {
+                // Clothes hang on their racks and only dress people.
+                Assert.EndsWith("Rack", parent!.name);
+                Assert.Empty(item.arrayOfAreasToCollideWith);
+            }
+            else if (item.tag == "Balloon")
                 Assert.Contains(new Vector2(item.transform.position.X, item.transform.position.Y), HouseLayout.BalloonKnots);
             else if (item.isOnGround)
                 Assert.InRange(item.transform.position.Y, HouseLayout.FloorFront, HouseLayout.FloorCatchTop);
@@ -88,8 +98,8 @@ public class HouseSceneTests
     }
 
     [Theory]
-    [InlineData(-4.6f)] // next to the blue cup's point
-    [InlineData(-2.6f)] // next to the mug's point
+    [InlineData(-4.6f)] // next to the full glass's point
+    [InlineData(-2.8f)] // next to the empty glass's point
     public void A_cup_dropped_by_a_taken_point_of_the_shelf_lands_on_the_nearest_free_one(float x)
     {
         var cup = _house.Item("Red Cup");
@@ -99,8 +109,8 @@ public class HouseSceneTests
         _house.DragItemTo(cup, new Vector2(x, ShelfTop + 0.1f));
         _house.Settle();
 
-        Assert.Same(shelf.arrayOfPoints[1], cup.transform.parent);
-        Assert.Equal(shelf.arrayOfPoints[1]!.position, cup.transform.position);
+        Assert.Same(shelf.arrayOfPoints[2], cup.transform.parent);
+        Assert.Equal(shelf.arrayOfPoints[2]!.position, cup.transform.position);
         Assert.Equal(Vector3.One, cup.transform.localScale);
         var sprite = cup.GetComponent<SpriteRenderer>()!;
         Assert.Equal("Default", sprite.sortingLayerName);
@@ -188,17 +198,17 @@ public class HouseSceneTests
     }
 
     [Theory]
-    [InlineData("Floor Lamp")]
-    [InlineData("Toy Car")]
-    public void A_thing_dragged_past_the_end_of_the_room_goes_home(string name)
+    [InlineData("Sand Spade")]  // both from the sand, which has no points
+    [InlineData("Sand Bucket")]
+    public void A_thing_dragged_past_the_end_of_the_house_goes_home(string name)
     {
         var item = _house.Item(name);
-        _house.PanTo(30f);
+        _house.PanTo(HouseLayout.HouseRight);
         var start = item.transform.position;
         var grip = HouseFixture.Grip(item);
         // Taken by its left edge and carried to the right edge of the screen: its pivot ends past the picture.
         var box = item.GetComponent<BoxCollider>()!;
-        float leftEdge = start.X + box.offset.X - box.size.X / 2f + 0.05f;
+        float leftEdge = start.X + box.offset.X - box.size.X / 2f + 0.1f;
         float screenEdge = _house.camera.ViewBounds.max.X - 0.01f;
 
         _house.host.PressWorld(leftEdge, grip.Y);
@@ -227,31 +237,33 @@ public class HouseSceneTests
     public void The_table_renumbers_its_things_so_the_front_ones_draw_in_front()
     {
         var table = _house.Area("Table Top");
+        var pot = _house.Item("Tea Pot");
         var apple = _house.Item("Apple");
         _house.PanTo(HouseLayout.TableFoot.X);
 
-        // Point 2 is a front point, lower than the plate's and the banana's back points.
-        var front = table.arrayOfPoints[1]!.position;
-        _house.DragItemTo(apple, new Vector2(front.X, TableTop + 0.3f));
+        // The tea pot stands on point 2, a front point, lower than the plate's and point 3, a back
+        // point, where the apple is put: the apple's placement draws the pot in front of both.
+        var back = table.arrayOfPoints[2]!.position;
+        _house.DragItemTo(apple, new Vector2(back.X, TableTop + 0.3f));
         _house.Settle();
-        Assert.Same(table.arrayOfPoints[1], apple.transform.parent);
+        Assert.Same(table.arrayOfPoints[2], apple.transform.parent);
 
         int back1 = _house.Item("Plate").GetComponent<SpriteRenderer>()!.sortingOrder;
-        int back2 = _house.Item("Banana").GetComponent<SpriteRenderer>()!.sortingOrder;
-        int appleOrder = apple.GetComponent<SpriteRenderer>()!.sortingOrder;
+        int back2 = apple.GetComponent<SpriteRenderer>()!.sortingOrder;
+        int potOrder = pot.GetComponent<SpriteRenderer>()!.sortingOrder;
         Assert.NotEqual(back1, back2);
-        Assert.True(appleOrder > back1 && appleOrder > back2, $"apple {appleOrder}, plate {back1}, banana {back2}");
+        Assert.True(potOrder > back1 && potOrder > back2, $"pot {potOrder}, plate {back1}, apple {back2}");
         Assert.True(Math.Min(back1, back2) > HouseLayout.FurnitureOrder, "things on the table draw over it");
-        Assert.All(new[] { "Plate", "Banana", "Apple" }, n => Assert.Equal("Default", _house.Item(n).GetComponent<SpriteRenderer>()!.sortingLayerName));
+        Assert.All(new[] { "Plate", "Apple", "Tea Pot" }, n => Assert.Equal("Default", _house.Item(n).GetComponent<SpriteRenderer>()!.sortingLayerName));
     }
 
     [Fact]
     public void The_camera_pans_across_the_house_and_stops_at_its_ends()
     {
         var bg = MainScript.bgBounds;
-        foreach (var target in new[] { -60f, 60f, -60f })
+        foreach (var target in new[] { -30f, 90f, -30f })
         {
-            for (int i = 0; i < 3; i++) _house.PanTo(target);
+            for (int i = 0; i < 8; i++) _house.PanTo(target);
             var view = _house.camera.ViewBounds;
             float end = target < 0f ? HouseLayout.HouseLeft + 5f * 1920f / 1080f : HouseLayout.HouseRight - 5f * 1920f / 1080f;
             Assert.Equal(end, _house.camera.transform.position.X, 3);

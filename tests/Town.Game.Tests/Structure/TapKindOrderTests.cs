@@ -28,7 +28,6 @@ public class TapKindOrderTests
     /// <summary>Kinds whose class is still to be written; each lands with its own behaviour, and then leaves this list.</summary>
     private static readonly string[] s_notBuiltYet =
     {
-        "ClosetTapScript", "MaleClothesChangingScript", "FemaleClothesChangingScript",
     };
 
     [Fact]

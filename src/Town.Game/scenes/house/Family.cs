@@ -17,12 +17,15 @@ internal sealed class FamilyParts
         this.bar = bar;
         this.people = people;
         hands = people.SelectMany(p => new[] { p.leftHand, p.rightHand }).Select(a => a.GetComponent<Collider>()).ToArray();
+        mouths = people.Select(p => p.mouth.GetComponent<Collider>()).ToArray();
     }
 
     public readonly CharacterBarController bar;
     public readonly IReadOnlyList<CharacterParts> people;
     /// <summary>Every hand of the family, each person's left then right.</summary>
     public readonly Collider?[] hands;
+    /// <summary>Every mouth of the family, where food is eaten and full glasses drunk.</summary>
+    public readonly Collider?[] mouths;
 
     /// <summary>Every family member's hold for the instrument of that name.</summary>
     public Collider?[] Holds(string instrument) =>
@@ -31,8 +34,9 @@ internal sealed class FamilyParts
 
 /// <summary>
 /// The family who live in the house, waiting in the character bar: mum, dad, a sister and a
-/// brother, the baby, the grandparents and a cousin in a wheelchair. They sit on the sofa and the
-/// kitchen chairs, stand on the floor, hold the balloons and play the music corner's instruments.
+/// brother, the baby, the grandparents and a cousin in a wheelchair. They sit on the sofa, the
+/// kitchen chairs, in the bath, on the swing and the garden bench, lie in the bed, stand on the
+/// floor, hold the balloons, play the music corner's instruments, eat and drink.
 /// Women and girls change into the women's and girls' clothes, men and boys into the men's and
 /// boys' (the wardrobe's order is the dress numbers the closets use).
 /// </summary>
@@ -116,6 +120,13 @@ public static class Family
             layer = SortingLayer.Character_Layer,
         });
         padlock.sceneObject.AddComponent<FollowPart>().part = anchor;
+    }
+
+    /// <summary>Lets every mouth of the family take the things made to be eaten or drunk, after the places each may already be put on.</summary>
+    internal static void Feed(FamilyParts family, IEnumerable<Interactable> eatables)
+    {
+        foreach (var thing in eatables)
+            thing.arrayOfAreasToCollideWith = thing.arrayOfAreasToCollideWith.Concat(family.mouths).ToArray();
     }
 
     private static CharacterSpec Woman(CharacterSpec spec) => spec with { isFemale = true, wardrobe = WomensWardrobe };

@@ -10,43 +10,47 @@ namespace Town.Game.Scenes.House;
 
 using static HouseLayout;
 
-/// <summary>The garden's places: the seesaw's two seats, the bench and the sandpit.</summary>
-internal sealed record GardenAreas(PlacingObjectData seesawLeft, PlacingObjectData seesawRight, PlacingObjectData bench, PlacingObjectData sandpit)
+/// <summary>The garden's places: the seesaw's two seats, the swing's seat, the bench, the sandpit and the picnic blanket.</summary>
+internal sealed record GardenAreas(PlacingObjectData seesawLeft, PlacingObjectData seesawRight, PlacingObjectData swing,
+    PlacingObjectData bench, PlacingObjectData sandpit, PlacingObjectData picnic)
 {
     /// <summary>Where the family sit in the garden.</summary>
-    public IEnumerable<PlacingObjectData> seats => new[] { seesawLeft, seesawRight, bench };
+    public IEnumerable<PlacingObjectData> seats => new[] { seesawLeft, seesawRight, swing, bench };
 }
 
 /// <summary>
-/// The small garden past the living room's end wall: a seesaw (locked until bought: its seats take
-/// nobody before), a bench for two, a swing, a sandpit with a bucket and a spade, a flower bed
-/// and a little apple tree, on the lawn that carries on the house's floor.
+/// The garden at the house's end, past the bathroom, under the sky: a seesaw (locked until
+/// bought: its seats take nobody before), a swing, a bench for two, a sandpit with a bucket and a
+/// spade, a flower bed, a little apple tree and a picnic on the lawn that carries on the house's floor.
 /// </summary>
 internal static class Garden
 {
-    /// <summary>Where the garden's picture begins: the living room's end.</summary>
-    public const float Left = GardenLeft;
-    public const float Width = GardenWidth;
-
     /// <summary>The plank's middle, where it rocks, above the stand's foot.</summary>
     public static readonly Vector2 PlankBolt = new(0f, 1.08f);
     /// <summary>The seats from the plank's middle.</summary>
     public static readonly Vector2[] SeesawSeats = { new(-2.12f, 0.33f), new(2.12f, 0.33f) };
-    public static readonly Vector2 SwingFoot = new(Left + 9.30f, -3.88f);
-    public static readonly Vector2 SandpitFoot = new(Left + 12.50f, -4.83f);
-    public const float SandHeight = 0.90f;
-    public static readonly Vector2 FlowerBedFoot = new(Left + 12.10f, -3.24f);
-    public static readonly Vector2 BenchFoot = new(Left + 14.80f, -3.93f);
-    public static readonly Vector2[] BenchSeats = { new(-0.75f, 1.06f), new(0.75f, 1.06f) };
-    public static readonly Vector2 TreeFoot = new(Left + 16.50f, -3.38f);
+
+    /// <summary>The picnic's food, left to right on the blanket.</summary>
+    private static readonly (string name, string art)[] s_picnic =
+    {
+        ("Cookie", "house/cookie"), ("Sandwich", "house/sandwich"), ("Watermelon Slice", "house/watermelon-slice"),
+        ("Cake Slice", "house/cake-slice"), ("Bread Slice", "house/bread-slice"),
+    };
 
     public static GardenAreas Furnish(Location house, HouseItems things)
     {
         var b = things.b;
-        things.Furniture("Garden Tree", "house/garden-tree-bottom", TreeFoot);
+        things.Furniture("Garden Tree", "house/garden-tree-bottom", GardenTreeFoot);
         things.Furniture("Flower Bed", "house/flower-bed-bottom", FlowerBedFoot);
         var swing = things.Furniture("Swing", "house/swing-frame-bottom", SwingFoot);
-        Picture.Build(b, "Swing Seat", "house/swing-seat", 0f, 2.40f, SortingLayer.Default, FurnitureOrder + 1, swing.transform);
+        var swingSeat = Picture.Build(b, "Swing Seat", "house/swing-seat", SwingSeatAt.X, SwingSeatAt.Y, SortingLayer.Default, FurnitureOrder + 1, swing.transform);
+        var swingPlace = things.Area(new AreaSpec("Swing Seat Place", SwingFoot + new Vector2(0f, SwingSeatHeight), new(1.2f, 1.2f), new(0f, 0.35f))
+        {
+            reference = swingSeat,
+            points = new[] { Vector2.Zero },
+            clipToPlay = CharacterClips.sitting,
+            placedSounds = house.Clips(Sounds.whoosh),
+        });
         var bench = things.Furniture("Garden Bench", "house/garden-bench-bottom", BenchFoot);
         var sandpit = things.Furniture("Sandpit", "house/sandpit-bottom", SandpitFoot);
 
@@ -75,19 +79,29 @@ internal static class Garden
             seats[i].transform.SetParent(plank.transform, true);
         }
         Unlocks.Lock(house, new LockSpec("Seesaw Lock", seesaw.sceneObject, SeesawPrice, "Seesaw", SeesawFoot + PlankBolt) { chains = true });
-        return new GardenAreas(seats[0], seats[1], benchSeat, sand);
+
+        var blanket = Picture.Build(b, "Picnic Blanket", "house/picnic-blanket", PicnicAt.X, PicnicAt.Y, SortingLayer.Default, FurnitureOrder - 2);
+        blanket.transform.localScale = new Vector3(PicnicScale, PicnicScale, 1f);
+        var picnic = things.Area(new AreaSpec("Picnic", PicnicAt, new(4.2f * PicnicScale, 0.9f), new(0f, 0.25f))
+        {
+            reference = blanket,
+            points = PicnicPoints.Select(x => new Vector2(x, 0f)).ToArray(),
+        });
+        return new GardenAreas(seats[0], seats[1], swingPlace, benchSeat, sand, picnic);
     }
 
     public static void Fill(Location house, HouseItems things, HouseAreas areas)
     {
-        var toys = Prefabs.Area.Colliders(areas.garden.sandpit).Concat(areas.toys).ToArray();
-        things.OnArea("Sand Bucket", "house/sand-bucket", areas.garden.sandpit, 1.0f, toys);
-        var spade = things.OnArea("Sand Spade", "house/sand-spade", areas.garden.sandpit, -0.9f, toys);
+        var g = areas.garden;
+        things.OnArea("Sand Bucket", "house/sand-bucket", g.sandpit, 1.0f, areas.toys);
+        var spade = things.OnArea("Sand Spade", "house/sand-spade", g.sandpit, -0.9f, areas.toys);
         spade.transform.localRotation = MathUtil.FromZ(-20f);
+        for (int i = 0; i < s_picnic.Length; i++)
+            things.Food(new FoodSpec(things.AtPoint(s_picnic[i].name, s_picnic[i].art, g.picnic, i, areas.food)) { bitten = true });
 
-        CoinPickUp.Build(house, new CoinSpec("Garden Coin", new Vector2(Left + 7.6f, -4.25f)) { layer = SortingLayer.Default_Layer, order = 600 });
+        CoinPickUp.Build(house, new CoinSpec("Garden Coin", new Vector2(GardenLeft + 7.6f, -4.25f)) { layer = SortingLayer.Default_Layer, order = 600 });
         // Behind the apple tree's trunk, a rim showing.
-        CoinPickUp.Build(house, new CoinSpec("Garden Tree Coin", TreeFoot + new Vector2(0.55f, 0.45f))
+        CoinPickUp.Build(house, new CoinSpec("Garden Tree Coin", GardenTreeFoot + new Vector2(0.55f, 0.45f))
         {
             amount = CoinPickUp.Hidden,
             order = FurnitureOrder - 1,

@@ -13,25 +13,34 @@ internal sealed record LivingRoomAreas(PlacingObjectData sideTableTop, PlacingOb
 /// <summary>Which places each kind of thing may be put on, across the rooms; the bin takes everything and sends it home.</summary>
 internal sealed class HouseAreas
 {
-    public HouseAreas(KitchenAreas k, LivingRoomAreas l, GardenAreas g)
+    public HouseAreas(KitchenAreas k, LivingRoomAreas l, BedroomAreas bed, BathroomAreas bath, GardenAreas g)
     {
-        dishes = Prefabs.Area.Colliders(k.shelfTop, k.tableTop, k.worktop, l.sideTableTop, k.bin);
-        fruit = Prefabs.Area.Colliders(k.tableTop, k.worktop, k.shelfTop, l.sideTableTop, k.fridgeUpper, k.fridgeLower, k.bin);
+        dishes = Prefabs.Area.Colliders(k.shelfTop, k.tableTop, k.worktop, l.sideTableTop, g.picnic, k.bin);
+        fruit = Prefabs.Area.Colliders(k.tableTop, k.worktop, k.shelfTop, l.sideTableTop, k.fridgeUpper, k.fridgeLower, g.picnic, k.bin);
+        food = Prefabs.Area.Colliders(k.tableTop, k.worktop, k.shelfTop, l.sideTableTop, k.fridgeUpper, k.fridgeLower, g.picnic, k.bin);
         chilled = Prefabs.Area.Colliders(k.fridgeUpper, k.fridgeLower, k.tableTop, k.worktop, k.bin);
+        glasses = Prefabs.Area.Colliders(k.worktop, k.tableTop, k.shelfTop, l.sideTableTop, bath.sinkRim, g.picnic, k.bin);
         pots = Prefabs.Area.Colliders(k.hob, k.worktop, k.tableTop, k.bin);
         shakers = Prefabs.Area.Colliders(k.worktop, k.tableTop, k.shelfTop, k.bin);
-        toys = Prefabs.Area.Colliders(l.sofaSeat, k.tableTop, l.sideTableTop, k.bin);
+        toys = Prefabs.Area.Colliders(l.sofaSeat, k.tableTop, l.sideTableTop, bed.toyBox, bath.foam, g.sandpit, k.bin);
         vases = Prefabs.Area.Colliders(l.sideTableTop, k.tableTop, k.shelfTop, k.worktop, k.bin);
-        seats = Prefabs.Area.Colliders(new[] { l.sofaSeat }.Concat(k.chairs).Concat(g.seats).ToArray());
+        toiletries = Prefabs.Area.Colliders(bath.sinkRim, k.bin);
+        brushes = Prefabs.Area.Colliders(bath.brushCup, bath.sinkRim, k.bin);
+        seats = Prefabs.Area.Colliders(new[] { l.sofaSeat }.Concat(k.chairs)
+            .Concat(new[] { bed.bed, bath.bath, bath.toilet }).Concat(g.seats).ToArray());
         kitchen = k;
         livingRoom = l;
+        bedroom = bed;
+        bathroom = bath;
         garden = g;
     }
 
     public readonly KitchenAreas kitchen;
     public readonly LivingRoomAreas livingRoom;
+    public readonly BedroomAreas bedroom;
+    public readonly BathroomAreas bathroom;
     public readonly GardenAreas garden;
-    public readonly Town.Platform.Collider?[] dishes, fruit, chilled, pots, shakers, toys, vases;
-    /// <summary>Where the family sit: the sofa, the kitchen chairs, then the garden's seats.</summary>
+    public readonly Town.Platform.Collider?[] dishes, fruit, food, chilled, glasses, pots, shakers, toys, vases, toiletries, brushes;
+    /// <summary>Where the family sit and lie: the sofa, the kitchen chairs, the bed, the bath, the toilet, then the garden's seats.</summary>
     public readonly Town.Platform.Collider?[] seats;
 }

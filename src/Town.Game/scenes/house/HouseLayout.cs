@@ -5,17 +5,24 @@ namespace Town.Game.Scenes.House;
 /// <summary>
 /// The measures of the family home, in world units from the background's centre, shared by its
 /// rooms and by whoever plays in them. The background is drawn flat: furniture at the back of the
-/// floor is as big as at the front.
+/// floor is as big as at the front. Five rooms stand side by side: the kitchen and the living
+/// room on the background's own picture, then the bedroom, the bathroom and the garden, each on a
+/// picture of its own (their measures are in the room's own part of this class).
 /// </summary>
-public static class HouseLayout
+public static partial class HouseLayout
 {
-    /// <summary>The kitchen and the living room's picture, centred on the origin.</summary>
+    /// <summary>The kitchen's and living room's picture, the background's own, centred on the origin.</summary>
     public const float BackgroundWidth = 32f;
-    /// <summary>The garden's picture, right of it.</summary>
-    public const float GardenWidth = 18f;
+    /// <summary>The rooms' pictures right of it, side by side in this order.</summary>
+    public const float BedroomWidth = 18f, BathroomWidth = 16f, GardenWidth = 18f;
+    public const float BedroomLeft = BackgroundWidth / 2f;
+    public const float BathroomLeft = BedroomLeft + BedroomWidth;
+    public const float GardenLeft = BathroomLeft + BathroomWidth;
     /// <summary>The ends of the whole house, the garden included: where the camera stops.</summary>
     public const float HouseLeft = -BackgroundWidth / 2f;
-    public const float HouseRight = BackgroundWidth / 2f + GardenWidth;
+    public const float HouseRight = GardenLeft + GardenWidth;
+    /// <summary>Where the house's outside wall stands: the ceiling stops here, over the garden there is sky.</summary>
+    public const float IndoorRight = GardenLeft;
     public const float BackgroundHeight = 10.24f;
     /// <summary>Bottom edge of the cornice: where the ceiling begins.</summary>
     public const float CorniceBottom = 4.40f;
@@ -57,6 +64,8 @@ public static class HouseLayout
     public static readonly Vector2 CounterFoot = new(-10.2f, -3.93f);
     public const float WorktopHeight = 2.86f;
     public static readonly float[] HobRings = { 1.44f, 2.30f };
+    /// <summary>The kitchen's glasses, stored under their names: one starts full, one empty.</summary>
+    public const string FullGlass = "Kitchen Glass 1", EmptyGlass = "Kitchen Glass 2";
     public static readonly Vector2 BinFoot = new(-6.45f, -3.98f);
     public const float BinHeight = 1.70f;
     public static readonly Vector2 TableFoot = new(-3.1f, -4.23f);
@@ -67,6 +76,8 @@ public static class HouseLayout
     public const float ChairSeatHeight = 1.40f;
     public const int ChairOrder = FurnitureOrder - 1;
     public const float ShelfTopAboveCentre = 0.20f;
+    /// <summary>The shelf's places for cups and glasses, from its middle.</summary>
+    public static readonly float[] ShelfPoints = { -1.6f, -0.8f, 0f, 0.8f, 1.6f };
     /// <summary>Salt shaker: its holes above its base, and the tilt while held (upside down, leaning left).</summary>
     public static readonly Vector2 ShakerHoles = new(0f, 0.73f);
     public const float ShakerTilt = 150f;
@@ -75,9 +86,7 @@ public static class HouseLayout
     public static readonly Vector2 EggMachineFoot = new(-12.15f, CounterFoot.Y + WorktopHeight);
     public const int EggMachinePrice = 20;
 
-    // ---- the garden: right of the living room; seesaw and its price ----------------------------------
-    public const float GardenLeft = BackgroundWidth / 2f;
-    public static readonly Vector2 SeesawFoot = new(GardenLeft + 4.80f, -4.18f);
+    // ---- the garden (its measures in HouseLayout.Garden.cs): the seesaw's price ----------------------
     public const int SeesawPrice = 30;
 
     // ---- the living room ----------------------------------------------------------------------

@@ -7,9 +7,10 @@ namespace Town.Game.Scenes.House;
 using static HouseLayout;
 
 /// <summary>
-/// The family home: its rooms side by side on a background wider than the view, so the camera
-/// pans across them, with a floor running through all of them and the garden, and a ceiling
-/// indoors.
+/// The family home: five rooms side by side (the kitchen, the living room, the bedroom, the
+/// bathroom and the garden), each on its own piece of the background, wider together than the
+/// view, so the camera pans across them; a floor runs through all of them, a ceiling over the
+/// rooms indoors.
 /// <para>
 /// Depth: the background and the furniture draw in "Default" (furniture at
 /// <see cref="HouseLayout.FurnitureOrder"/>), things resting on furniture just above it; things on
@@ -17,7 +18,10 @@ using static HouseLayout;
 /// why the floor only catches things in front of the furniture's feet; the balloons on their
 /// strings float in "Default_Layer" behind the people. The family waits in the character bar below the picture and
 /// draws in "Character_Layer" there; in the room people draw in "Default_Layer" like things on the
-/// floor, seated ones just above their seat.
+/// floor, seated and lying ones just above their seat; the bed's blanket and the bath's front draw
+/// in "Default_Layer" at <see cref="HouseLayout.BlanketOrder"/>, over whoever is in the bed or the
+/// bath and behind everything on the floor. The clothes racks' items draw in "Default_Layer" low,
+/// in front of their closet and behind the people.
 /// </para>
 /// </summary>
 public static class HouseScene
@@ -26,7 +30,7 @@ public static class HouseScene
 
     public static readonly LocationSpec Frame = new("house/background")
     {
-        moreBackground = new[] { "house/garden-background" },
+        moreBackground = new[] { "house/bedroom-background", "house/bathroom-background", "house/garden-background" },
         music = Sounds.musicHouse,
         held = new HeldScaling(HeldMinScaling, HeldMaxScaling, HeldBottomYLimit, HeldTopYLimit),
         settings = SettingsStyle.Sliders,
@@ -39,12 +43,16 @@ public static class HouseScene
         var things = new HouseItems(house);
         var kitchen = Kitchen.Furnish(house, things);
         var livingRoom = LivingRoom.Furnish(house, things);
+        var bedroom = Bedroom.Furnish(house, things);
+        var bathroom = Bathroom.Furnish(house, things);
         var garden = Garden.Furnish(house, things);
         HouseShell.Build(house);
         HouseOpenings.Build(house);
-        var areas = new HouseAreas(kitchen, livingRoom, garden);
+        var areas = new HouseAreas(kitchen, livingRoom, bedroom, bathroom, garden);
         Kitchen.Fill(house, things, areas);
         LivingRoom.Fill(house, things, areas);
+        Bedroom.Fill(things, areas);
+        Bathroom.Fill(house, things, areas);
         Garden.Fill(house, things, areas);
         var balloons = LivingRoom.TieBalloons(house, things);
         var instruments = MusicCorner.Build(house, things);
@@ -52,5 +60,6 @@ public static class HouseScene
         var family = Family.MoveIn(house, areas);
         Family.Hold(family, balloons, instruments);
         Family.LockOne(house, family);
+        Family.Feed(family, things.eatables);
     });
 }

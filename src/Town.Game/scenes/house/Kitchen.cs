@@ -10,9 +10,9 @@ using static HouseLayout;
 /// <summary>
 /// The kitchen: a fridge whose two shelves give and take things only while it is open, a counter
 /// with the egg machine (bought with coins), a worktop and a hob, a trash bin that sends back
-/// whatever is dropped in it, and a table
-/// under a shelf with a chair at each end; dishes, fruit, a pot and a salt shaker that tilts and
-/// sprinkles while held.
+/// whatever is dropped in it, and a table under a shelf with a chair at each end; dishes, fruit
+/// and cheese that the family eat, a full glass and an empty one, a tea pot that pours into its
+/// cup on the table, a pot, an egg and a salt shaker that tilts and sprinkles while held.
 /// </summary>
 internal static class Kitchen
 {
@@ -36,7 +36,7 @@ internal static class Kitchen
         var shelfTop = things.Area(new AreaSpec("Shelf Top", new(ShelfCentre.X, ShelfCentre.Y + ShelfTopAboveCentre), new(4.2f, 1.1f), new(0f, 0.35f))
         {
             reference = shelf,
-            points = new Vector2[] { new(-1.35f, 0f), new(0f, 0f), new(1.35f, 0f) },
+            points = ShelfPoints.Select(x => new Vector2(x, 0f)).ToArray(),
         });
         // The front points stand a little lower, so the renumbering draws them in front of the back ones.
         var tableTop = things.Area(new AreaSpec("Table Top", new(TableFoot.X, TableFoot.Y + TableTopHeight), new(5.2f, 1.2f), new(0f, 0.3f))
@@ -102,21 +102,30 @@ internal static class Kitchen
         var shaker = things.OnArea("Salt Shaker", "house/salt-shaker", k.worktop, -0.55f, areas.shakers);
         Sprinkler.Build(things.b, shaker, new SprinklerSpec("house/salt-grain", ShakerHoles, ShakerTilt, house.Clip(Sounds.pour)));
         things.OnArea("Bowl", "house/bowl", k.worktop, 0.0f, areas.dishes);
-        things.OnArea("Pear", "house/pear", k.worktop, 0.65f, areas.fruit);
+        things.Food(new FoodSpec(things.AlongArea("Pear", "house/pear", k.worktop, 0.65f, areas.fruit)));
         var egg = k.eggMachine;
-        things.OnPoint("Egg", "house/egg", k.tableTop, 3,
-            Prefabs.Area.Colliders(egg.funnel, k.tableTop, k.worktop, k.shelfTop, k.fridgeUpper, k.fridgeLower, k.bin));
+        // The raw egg waits by the stove for the egg machine.
+        things.OnPoint("Egg", "house/egg", k.hob, 1,
+            Prefabs.Area.Colliders(egg.funnel, k.hob, k.tableTop, k.worktop, k.shelfTop, k.fridgeUpper, k.fridgeLower, k.bin));
         things.OnPoint("Fried Egg", "house/egg-fried", egg.tray, 0,
             Prefabs.Area.Colliders(egg.tray, k.tableTop, k.worktop, k.shelfTop, areas.livingRoom.sideTableTop, k.bin));
         things.OnPoint("Cooking Pot", "house/cooking-pot", k.hob, 0, areas.pots);
+        // The shelf: a cup, the full glass, a free place, the empty glass and a mug.
         things.OnPoint("Blue Cup", "house/cup-blue", k.shelfTop, 0, areas.dishes);
-        things.OnPoint("Mug", "house/mug", k.shelfTop, 2, areas.dishes);
+        things.Glass(new GlassSpec(things.AtPoint(FullGlass, Prefabs.Glass.GlassArt, k.shelfTop, 1, areas.glasses)) { full = true });
+        things.Glass(new GlassSpec(things.AtPoint(EmptyGlass, Prefabs.Glass.GlassArt, k.shelfTop, 3, areas.glasses)));
+        things.OnPoint("Mug", "house/mug", k.shelfTop, 4, areas.dishes);
         things.OnPoint("Plate", "house/plate", k.tableTop, 0, areas.dishes);
-        things.OnPoint("Banana", "house/banana", k.tableTop, 2, areas.fruit);
+        // The tea set: the pot on a front point of the table, the cup keeping the other one for itself.
+        TeaSet.Build(things.b, new TeaSetSpec(things.AtPoint("Tea Pot", TeaSet.PotArt, k.tableTop, 1, areas.dishes), k.tableTop.arrayOfPoints[3]!)
+        {
+            pouringSound = house.Clip(Sounds.teaPour),
+            cupOrder = FurnitureOrder + 2,
+        });
         things.OnPoint("Milk Carton", "house/milk-carton", k.fridgeUpper, 0, areas.chilled);
-        things.OnPoint("Cheese", "house/cheese", k.fridgeLower, 1, areas.chilled);
-        things.OnPoint("Orange", "house/orange", k.fridgeLower, 0, areas.fruit);
-        things.OnFloor("Apple", "house/apple", -6.1f, -4.7f, areas.fruit);
+        things.Food(new FoodSpec(things.AtPoint("Cheese", "house/cheese", k.fridgeLower, 1, areas.chilled)));
+        things.Food(new FoodSpec(things.AtPoint("Orange", "house/orange", k.fridgeLower, 0, areas.fruit)));
+        things.Food(new FoodSpec(things.OnTheFloor("Apple", "house/apple", -6.1f, -4.7f, areas.fruit)));
         things.OnFloor("Red Cup", "house/cup-red", -1.3f, -4.6f, areas.dishes);
 
         CoinPickUp.Build(house, new CoinSpec("Kitchen Coin", new Vector2(-10.6f, -4.5f)) { layer = SortingLayer.Default_Layer, order = FloorCoinOrder });

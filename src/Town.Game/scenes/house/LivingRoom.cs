@@ -40,6 +40,7 @@ internal static class LivingRoom
     {
         var l = areas.livingRoom;
         things.OnPoint("Flower Vase", "house/vase-flowers", l.sideTableTop, 0, areas.vases);
+        things.Food(new FoodSpec(things.AtPoint("Banana", "house/banana", l.sideTableTop, 1, areas.fruit)));
         things.OnPoint("Teddy Bear", "house/teddy-bear", l.sofaSeat, 1, areas.toys);
         var ball = things.OnFloor("Ball", "house/ball", 10.6f, -4.45f, areas.toys);
         ball.arrayOfObjectPlacedSounds = house.Clips(Sounds.boing);

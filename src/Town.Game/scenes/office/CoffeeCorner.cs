@@ -31,8 +31,8 @@ internal static class CoffeeCorner
     {
         CoinPickUp.Build(things.office, new CoinSpec("Coffee Corner Coin", new Vector2(12.6f, FloorRest + 0.05f)) { layer = SortingLayer.Default_Layer, order = FloorCoinOrder });
         var c = areas.coffee;
-        things.OnPoint("Office Glass 1", "props/glass-empty-bottom", c.counterTop, 0, areas.glasses);
-        things.OnPoint("Office Glass 2", "props/glass-empty-bottom", c.counterTop, 1, areas.glasses);
+        things.GlassOnPoint("Office Glass 1", c.counterTop, 0, areas.glasses);
+        things.GlassOnPoint("Office Glass 2", c.counterTop, 1, areas.glasses);
         things.OnPoint("Coffee Cup", "office/coffee-cup", c.cupSpot, 0, areas.cups);
     }
 }

@@ -34,17 +34,29 @@ internal sealed class OfficeThings
     /// <summary>A thing resting on a point of an area.</summary>
     public Interactable OnPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas)
     {
-        var thing = Item.Standing(b, new ItemSpec(name, art, Vector2.Zero)
+        var thing = Item.Standing(b, AtPoint(name, art, area, point, areas));
+        made.Add(thing);
+        return thing;
+    }
+
+    /// <summary>A drinking glass resting on a point of an area, filled at the water dispenser.</summary>
+    public Interactable GlassOnPoint(string name, PlacingObjectData area, int point, Collider?[] areas)
+    {
+        var glass = Glass.Build(b, new GlassSpec(AtPoint(name, Glass.GlassArt, area, point, areas)) { fillingSound = office.Clip(Sounds.pour) });
+        var thing = glass.GetComponent<Interactable>()!;
+        made.Add(thing);
+        return thing;
+    }
+
+    private ItemSpec AtPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas) =>
+        new(name, art, Vector2.Zero)
         {
             parent = area.arrayOfPoints[point],
             order = area.getSortingOrderToPlace,
             areas = areas,
             tappingSound = _pickup,
             placedSounds = placed,
-        });
-        made.Add(thing);
-        return thing;
-    }
+        };
 
     /// <summary>A piece of furniture standing at <paramref name="foot"/>.</summary>
     public SpriteRenderer Furniture(string name, string art, Vector2 foot, int order = FurnitureOrder) =>

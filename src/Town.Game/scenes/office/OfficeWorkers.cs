@@ -26,7 +26,8 @@ internal static class OfficeWorkers
 
     /// <summary>
     /// Puts the staff into a bar of their own; the things made before them may go into their
-    /// hands (made first, a thing in a hand takes the press before the hand's owner does).
+    /// hands (made first, a thing in a hand takes the press before the hand's owner does), and the
+    /// glasses to their mouths.
     /// </summary>
     public static void Hire(Location office, OfficeAreas areas, IEnumerable<Interactable> things)
     {
@@ -34,6 +35,7 @@ internal static class OfficeWorkers
         var seats = Prefabs.Area.Colliders(areas.openPlan.seats);
         var pickup = office.Clip(Sounds.pickup);
         var hands = new List<Collider?>();
+        var mouths = new List<Collider?>();
         for (int i = 0; i < Staff.Length; i++)
         {
             var worker = Character.Build(office.b, Staff[i] with
@@ -44,8 +46,10 @@ internal static class OfficeWorkers
             });
             hands.Add(worker.leftHand.GetComponent<Collider>());
             hands.Add(worker.rightHand.GetComponent<Collider>());
+            mouths.Add(worker.mouth.GetComponent<Collider>());
         }
+        // Glasses may also be drunk from, once they are full.
         foreach (var thing in things)
-            thing.arrayOfAreasToCollideWith = thing.arrayOfAreasToCollideWith.Concat(hands).ToArray();
+            thing.arrayOfAreasToCollideWith = thing.arrayOfAreasToCollideWith.Concat(hands).Concat(thing.tag == Tags.liquid ? mouths : Enumerable.Empty<Collider?>()).ToArray();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Audio;
 using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Platform;
@@ -61,11 +62,12 @@ public sealed record CharacterParts(CharacterManager character, PlacingObjectDat
 ///       ├─ Default Pants, pants-0 … pants-N (trousers and shoes: arrayOfPants)
 ///       ├─ Default Dress, dress-0 … dress-N (tops: defaultDress, arrayOfDress; OutfitPieces)
 ///       ├─ Head: head, cheeks, eyes, Eyelid (EyeScript), brows, beard, Mouth (MouthExpressionScript),
+///       │        Mouth Eating (ChewingMouth, shown while eating), Face ("Chrface", for brushes),
 ///       │        moustache, hair, glasses, the outfits' hats
 ///       ├─ LeftArm_3: Left Hand (first child), the outfits' sleeves
 ///       ├─ RightArm_3: Right Hand (first child), the outfits' sleeves
 ///       ├─ Left Hand Hold, Right Hand Hold ("handObject" areas following the hands: FollowPart)
-///       ├─ Mouth Area ("faceObject")
+///       ├─ Mouth Area ("faceObject", EatingHandler; its point a bite below the mouth)
 ///       └─ a hold for each instrument it plays (a "handObject" area with MusicAndAnimationHandler)
 /// </code>
 /// Sprites draw in hierarchy order (their orders are numbered so), which is also the order the
@@ -84,6 +86,9 @@ public sealed record CharacterParts(CharacterManager character, PlacingObjectDat
 public static class Character
 {
     public static readonly string[] Expressions = { "mouth-smile", "mouth-big-smile", "mouth-o" };
+    public const string MouthOpen = "mouth-open";
+    /// <summary>The eating mouth's looks: open, then the two chewing frames in turn.</summary>
+    public static readonly string[] Chewing = { MouthOpen, "mouth-chew-1", "mouth-chew-2" };
 
     public static CharacterParts Build(SceneBuilder b, CharacterSpec spec)
     {
@@ -165,6 +170,16 @@ public static class Character
         expressions.mouthExpression = Expressions.Select(e => (Sprite?)Art.Sprite(CharacterKit.Characters + e)).ToList();
         expressions.minDelay = 3f;
         expressions.maxDelay = 6f;
+        // The mouth that eats and drinks: open in the same place, chewing while food goes.
+        var eating = p.Sprite("Mouth Eating", MouthOpen, head, CharacterKit.HeadCentre);
+        eating.sceneObject.AddComponent<ChewingMouth>().frames = Chewing.Select(f => (Sprite?)Art.Sprite(CharacterKit.Characters + f)).ToArray();
+        eating.sceneObject.SetActive(false);
+        // What a brush brushes: the face, a trigger on the head that nothing takes or lands on.
+        var face = b.Object("Face", head, CharacterKit.HeadCentre.X, CharacterKit.HeadCentre.Y);
+        face.tag = Tags.Chrface;
+        var faceZone = face.AddComponent<CircleCollider>();
+        faceZone.radius = CharacterKit.FaceRadius;
+        faceZone.isTrigger = true;
         if (spec.moustache) p.Sprite("Moustache", "moustache", head, CharacterKit.HeadCentre, p.hair);
         p.Sprite("Hair Front", $"hair-{spec.hair}-front", head, CharacterKit.HeadCentre, p.hair);
         if (spec.glasses != null) p.Sprite("Glasses", "glasses-" + spec.glasses, head, CharacterKit.HeadCentre);
@@ -184,6 +199,14 @@ public static class Character
         var rightHand = HandHold(b, "Right Hand Hold", poseGroup, rightArm, root);
         var mouthAt = CharacterKit.Neck + CharacterKit.Mouth * CharacterKit.HeadScale(spec.age);
         var mouthArea = Hold(b, "Mouth Area", poseGroup, mouthAt, Tags.faceObject, root, null, circle: CharacterKit.MouthAreaRadius * CharacterKit.HeadScale(spec.age));
+        // Food stands on its base: the point is below the mouth, so a bite-sized thing is held with its middle there.
+        var bite = mouthArea.arrayOfPoints[0]!;
+        bite.localPosition = new Vector3(0f, -CharacterKit.BiteBelowMouth, 0f);
+        var mouthHandler = mouthArea.sceneObject.AddComponent<EatingHandler>();
+        mouthHandler.mouthNotEating = mouth.sceneObject;
+        mouthHandler.mouthEating = eating.sceneObject;
+        mouthHandler.eatingSound = b.engine.Audio.Clips.Get(Sounds.munch);
+        mouthHandler.drinkingSound = b.engine.Audio.Clips.Get(Sounds.gulp);
         var holds = new Dictionary<string, PlacingObjectData>(StringComparer.Ordinal);
         foreach (var kind in spec.instruments)
         {

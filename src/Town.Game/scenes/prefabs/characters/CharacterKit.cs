@@ -33,6 +33,10 @@ public static class CharacterKit
     /// <summary>The mouth's centre in the head group, and the radius of the area that takes food there.</summary>
     public static readonly Vector2 Mouth = new(0f, 0.24f);
     public const float MouthAreaRadius = 0.22f;
+    /// <summary>How far below the mouth the mouth's point holds a thing's base: half a bite-sized food's height.</summary>
+    public const float BiteBelowMouth = 0.34f;
+    /// <summary>The face a brush touches, round the head centre.</summary>
+    public const float FaceRadius = 0.42f;
     /// <summary>An instrument is given to a character by letting its foot go anywhere over the body: the hold's zone, centre and size.</summary>
     public static readonly Vector2 InstrumentZone = new(0f, 1.4f);
     public static readonly Vector2 InstrumentZoneSize = new(1.4f, 2.8f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Town.Game.Audio;
+using Town.Game.Characters;
 using Town.Game.World;
 using Town.Platform;
 
@@ -18,8 +19,8 @@ public sealed record WaterDispenserSpec(string name, Vector2 foot)
 /// <summary>
 /// A water dispenser (<see cref="DispenserScript"/>): a tap presses its lever and runs a jet of
 /// water for a second into whatever glass stands on its spot, a placing area with one point on
-/// the drip tray (<see cref="DispenserScript.glassChild"/>). What fills the glass is the spot's
-/// <see cref="IGlassSpot"/>, which the glasses' side adds.
+/// the drip tray (<see cref="DispenserScript.glassChild"/>), whose <see cref="WaterPouringScript"/>
+/// fills a glass (<see cref="Glass"/>) standing there while the water runs.
 /// </summary>
 public static class WaterDispenser
 {
@@ -60,6 +61,7 @@ public static class WaterDispenser
 
         var dispenser = o.AddComponent<DispenserScript>();
         dispenser.glassChild = spot.sceneObject;
+        spot.sceneObject.AddComponent<WaterPouringScript>().waterType = o;
         return dispenser;
     }
 }

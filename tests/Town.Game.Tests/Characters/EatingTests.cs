@@ -1,0 +1,148 @@
+using System.Numerics;
+using Town.Game.Characters;
+using Town.Game.Core;
+using Town.Game.Scenes.House;
+using Town.Game.Scenes.Prefabs;
+using Town.Game.Tests.Core;
+using Town.Game.Tests.Kit;
+using Town.Platform;
+
+namespace Town.Game.Tests.Characters;
+
+/// <summary>
+/// Eating and drinking at a mouth: Dad, made by the character prefab, standing on the floor, a
+/// sandwich with its bites on the floor beside him, and a full and an empty glass, each of which
+/// may be put only at his mouth.
+/// </summary>
+public class EatingTests
+{
+    private readonly TouchScene _scene = new();
+    private CharacterParts _dad = null!;
+    private Interactable _sandwich = null!;
+    private FillGlassScript _full = null!, _empty = null!;
+
+    private Engine engine => _scene.engine;
+    private EatingHandler Mouth => _dad.mouth.GetComponent<EatingHandler>()!;
+
+    public EatingTests()
+    {
+        TestSounds.Register(engine.Audio.Clips);
+        _scene.Load(b =>
+        {
+            TouchScene.Ground(b, -4f);
+            _dad = Character.Build(b, Family.Members.First(m => m.name == "Dad") with { at = new Vector2(0f, -4f), layer = SortingLayer.Default_Layer });
+            var mouth = new[] { _dad.mouth.GetComponent<Collider>() };
+            _sandwich = Food.Build(b, new FoodSpec(new ItemSpec("Sandwich", "house/sandwich", new Vector2(3f, -4f)) { areas = mouth, onGround = true, layer = SortingLayer.Default_Layer }) { bitten = true });
+            _full = Glass.Build(b, new GlassSpec(new ItemSpec("Full Glass", "", new Vector2(5f, -4f)) { areas = mouth, onGround = true, layer = SortingLayer.Default_Layer }) { full = true });
+            _empty = Glass.Build(b, new GlassSpec(new ItemSpec("Empty Glass", "", new Vector2(6f, -4f)) { areas = mouth, onGround = true, layer = SortingLayer.Default_Layer }));
+        });
+        _dad.character.isOnGround = true;
+    }
+
+    /// <summary>Takes the thing by its base and lets it go just under Dad's mouth, where a thing's base goes.</summary>
+    private void ToTheMouth(Interactable thing)
+    {
+        var from = thing.transform.position;
+        var mouth = _dad.mouth.transform.position;
+        _scene.host.PressWorld(from.X, from.Y + 0.1f);
+        _scene.host.MoveWorld(mouth.X, mouth.Y - 0.2f);
+        _scene.host.Release();
+    }
+
+    private SceneObject Closed => Mouth.mouthNotEating!;
+    private SceneObject Open => Mouth.mouthEating!;
+
+    [Fact]
+    public void A_sandwich_at_the_mouth_is_eaten_bite_by_bite_with_the_mouth_open_and_chewing_and_is_gone()
+    {
+        var picture = _sandwich.GetComponent<SpriteRenderer>()!;
+        var table = _sandwich.transform.position;
+        ToTheMouth(_sandwich);
+
+        // Frame by frame: what the mouth shows, and what is left of the sandwich.
+        var mouths = new List<string>();
+        var bites = new List<string>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            _scene.host.Step();
+            string look = Open.activeSelf ? Open.GetComponent<SpriteRenderer>()!.sprite!.name : Closed.activeSelf ? "closed" : "none";
+            if (mouths.Count == 0 || mouths[^1] != look) mouths.Add(look);
+            if (_sandwich.sceneObject.activeSelf && (bites.Count == 0 || bites[^1] != picture.sprite!.name)) bites.Add(picture.sprite!.name);
+        }
+
+        Assert.Equal("closed", mouths[0]);
+        Assert.Equal("characters/mouth-open", mouths[1]);
+        Assert.Equal("closed", mouths[^1]);
+        var chewing = mouths.Skip(1).SkipLast(1).ToList();
+        Assert.True(chewing.Count >= 3 && chewing.All(m => m.StartsWith("characters/mouth-", StringComparison.Ordinal)), string.Join(" ", mouths));
+        Assert.Contains("characters/mouth-chew-1", chewing);
+        Assert.Contains("characters/mouth-chew-2", chewing);
+        Assert.Equal(new[] { "house/sandwich", "house/sandwich-bitten-1", "house/sandwich-bitten-2" }, bites);
+        Assert.Equal(1, _scene.Played(Town.Game.Audio.Sounds.munch));
+
+        // Gone until the scene is loaded again, from where it started: its place there is free.
+        Assert.False(_sandwich.sceneObject.activeSelf);
+        Assert.Null(_sandwich.transform.parent);
+        TouchScene.Near(table, _sandwich.transform.position);
+        Assert.Equal(0, _dad.mouth.arrayOfPoints[0]!.childCount);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Food_being_eaten_cannot_be_taken_from_the_mouth()
+    {
+        ToTheMouth(_sandwich);
+        _scene.host.StepSeconds(0.4f); // settled, half eaten
+        Assert.True(Open.activeSelf);
+        var p = _sandwich.transform.position;
+        _scene.host.PressWorld(p.X, p.Y + 0.05f);
+        Assert.NotEqual(_sandwich.sceneObject, ItemMover.selectedItem);
+        _scene.host.Release();
+        _scene.host.StepSeconds(0.6f);
+        Assert.False(_sandwich.sceneObject.activeSelf);
+        Assert.True(Closed.activeSelf && !Open.activeSelf);
+    }
+
+    [Fact]
+    public void A_full_glass_at_the_mouth_is_drunk_empty_and_goes_back_to_its_start()
+    {
+        var start = _full.transform.position;
+        var scale = _full.transform.localScale;
+        Assert.True(_full.isGlassFull);
+        Assert.Equal(Glass.FullHeight, _full.level, 3);
+
+        ToTheMouth(_full.GetComponent<Interactable>()!);
+        _scene.host.StepSeconds(0.4f);
+        Assert.True(Open.activeSelf && !Closed.activeSelf);
+        Assert.Equal(1, _scene.Played(Town.Game.Audio.Sounds.gulp));
+        _scene.host.StepSeconds(0.5f);
+
+        Assert.False(_full.isGlassFull);
+        Assert.Equal(0f, _full.level);
+        TouchScene.Near(start, _full.transform.position);
+        Assert.Equal(scale, _full.transform.localScale);
+        Assert.True(_full.sceneObject.activeSelf);
+        Assert.True(Closed.activeSelf && !Open.activeSelf);
+    }
+
+    [Fact]
+    public void A_glass_that_is_not_full_stays_at_the_open_mouth()
+    {
+        ToTheMouth(_empty.GetComponent<Interactable>()!);
+        _scene.host.StepSeconds(1.5f);
+        Assert.Same(_dad.mouth.arrayOfPoints[0], _empty.transform.parent);
+        Assert.Equal(Vector3.One, _empty.transform.localScale);
+        Assert.True(Open.activeSelf && !Closed.activeSelf);
+        Assert.Equal(0, _scene.Played(Town.Game.Audio.Sounds.gulp));
+    }
+
+    [Fact]
+    public void A_mouth_without_a_mouth_area_logs_one_line_and_nothing_else_happens()
+    {
+        var scene = new TouchScene();
+        scene.Load(b => b.Object("Lonely Mouth").AddComponent<EatingHandler>());
+        scene.host.Step(10);
+        Assert.Single(scene.engine.Log.Lines, l => l.Contains("EatingHandler on 'Lonely Mouth' has no mouth area", StringComparison.Ordinal));
+        Assert.Equal(0, scene.engine.Log.ErrorCount);
+    }
+}
