@@ -7,7 +7,8 @@ namespace Town.Game.Ads;
 /// The grown-ups' choice of personalised ads: the panel comes up while no choice is stored;
 /// accepting or declining stores it, puts the panel away and starts the ad manager, and every
 /// request from then on carries it. A second panel explains the choice. The back key puts the
-/// explanation away, or declines.
+/// explanation away, or declines. The yes is a grown-up's to give: its button asks the parental
+/// gate first, and a failed sum leaves the question open.
 /// </summary>
 public sealed class ConcentAndPolicy : Behaviour, IBackKeyTarget
 {
@@ -15,6 +16,8 @@ public sealed class ConcentAndPolicy : Behaviour, IBackKeyTarget
     public SceneObject? consentPanel;
     /// <summary>The privacy text panel.</summary>
     public SceneObject? privacyPanel;
+    /// <summary>Asked before a yes is taken; none takes the yes at once.</summary>
+    public ParentalGate? gate;
 
     public bool isOpen => consentPanel is { activeSelf: true } || privacyPanel is { activeSelf: true };
 
@@ -29,6 +32,13 @@ public sealed class ConcentAndPolicy : Behaviour, IBackKeyTarget
     }
 
     public void Accept() => Choose(1);
+
+    /// <summary>The yes button: a grown-up passes the gate, then the yes is taken.</summary>
+    public void AcceptPressed()
+    {
+        if (gate is { IsDestroyed: false } g) g.Ask(Accept);
+        else Accept();
+    }
 
     public void Decline() => Choose(0);
 

@@ -99,6 +99,8 @@ public sealed class RewardedVideoScript : Behaviour, IBackKeyTarget
         {
             // The scene was left while the video played: keep what the player earned for the next visit.
             if (_requestedKey != null) Game.settings.SetInt(_requestedKey, 1);
+            Game.Log("Rewarded Video Successfull");
+            AnalyticsQuillo.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.RewardGiven, " Rewarded Given");
             Game.Log($"RewardedVideoScript: the reward came after its scene was left; '{_requestedKey}' opens on the next visit");
             return;
         }
@@ -127,6 +129,8 @@ public sealed class RewardedVideoScript : Behaviour, IBackKeyTarget
     {
         if (IsDestroyed)
         {
+            Game.Log("Rewarded Video Failed");
+            AnalyticsQuillo.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.RewardedAdFailed, " Rewarded Ad Failed");
             Game.Log("RewardedVideoScript: a video failed after its scene was left");
             return;
         }

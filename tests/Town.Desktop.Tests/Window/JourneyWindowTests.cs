@@ -4,7 +4,7 @@ namespace Town.Desktop.Tests;
 
 /// <summary>
 /// The whole game in the real window, driven black-box by a play script of presses at pixels
-/// read off its screenshots (1280×720): the first start's privacy popup and consent question, the
+/// read off its screenshots (1280×720): the first start's privacy popup and consent question (no), the
 /// title, play, the loading road with a test interstitial (closed by its button, by the back key,
 /// by its own time), the map with its banner, the house by its door, the pause menu opened and
 /// closed, the sign back to the map, the music switched off there, the house again; the state of
@@ -13,11 +13,11 @@ namespace Town.Desktop.Tests;
 public sealed class JourneyWindowTests
 {
     private const string Script = """
-        # the first start: the privacy popup comes up over the title; confirm it, then say yes to picked ads
+        # the first start: the privacy popup comes up over the title; confirm it, then say no to picked ads
         90 screenshot privacy.png
         100 press 826 470
         104 release
-        120 press 520 430
+        120 press 640 430
         124 release
         # the title screen, its buttons arrived: play
         150 screenshot title.png
@@ -120,6 +120,6 @@ public sealed class JourneyWindowTests
         Assert.Contains(objects, o => o.GetProperty("components").EnumerateArray().Any(c => c.GetString() == "SettingScript"));
         Assert.Equal(1, root.GetProperty("settings").GetProperty("Analytics").GetInt32());
         Assert.Equal(1, root.GetProperty("settings").GetProperty("Consent").GetInt32());
-        Assert.Equal(1, root.GetProperty("settings").GetProperty("ConsentSet").GetInt32());
+        Assert.Equal(0, root.GetProperty("settings").GetProperty("ConsentSet").GetInt32());
     }
 }

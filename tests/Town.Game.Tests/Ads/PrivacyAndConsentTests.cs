@@ -123,6 +123,25 @@ public class PrivacyAndConsentTests
     }
 
     [Fact]
+    public void The_yes_to_picked_ads_is_a_grown_ups_a_wrong_sum_leaves_the_question_open()
+    {
+        var game = new GameFixture(firstStart: true);
+        var consent = game.Get<ConcentAndPolicy>();
+        game.host.StepSeconds(1.1f);
+        game.TapButton("OK"); // the privacy popup on top of the question
+        game.TapButton("Accept");
+        Assert.True(game.Get<ParentalGate>().isOpen);
+        GateTests.Answer(game, right: false);
+        Assert.False(game.engine.Settings.HasKey(AdsScript.ConsentSet));
+        Assert.True(consent.isOpen);
+
+        game.TapButton("Accept");
+        GateTests.Answer(game, right: true);
+        Assert.Equal(1, game.engine.Settings.GetInt(AdsScript.ConsentSet));
+        Assert.False(consent.isOpen);
+    }
+
+    [Fact]
     public void The_back_key_declines_the_consent_question()
     {
         var game = new GameFixture(firstStart: true);
@@ -142,6 +161,7 @@ public class PrivacyAndConsentTests
         Assert.True(game.Get<AdsScript>().isOpen, "the privacy popup does not need the network");
         game.TapButton("OK");
         game.TapButton("Accept");
+        GateTests.Answer(game, right: true);
         game.host.StepSeconds(6f);
         Assert.Equal(0, game.engine.Ads.initializeCalls);
 
@@ -160,6 +180,7 @@ public class PrivacyAndConsentTests
         game.host.StepSeconds(1.1f);
         game.TapButton("OK");
         game.TapButton("Accept"); // the consent starts the ad manager, which waits for the network
+        GateTests.Answer(game, right: true);
         game.services.IsOnline = true;
         game.host.StepSeconds(MobAdsNetwork.RetrySeconds + 1f);
 

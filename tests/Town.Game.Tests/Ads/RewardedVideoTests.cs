@@ -180,6 +180,8 @@ public class RewardedVideoTests
         Assert.Equal("Elsewhere", room.engine.Scenes.activeSceneName);
         Assert.Equal(1, room.engine.Settings.GetInt(VideoRoom.RobotKey));
         Assert.Equal(1, room.Lines("the reward came after its scene was left; 'Robot Video' opens on the next visit"));
+        Assert.Equal(1, room.Lines("Rewarded Video Successfull"));
+        Assert.Contains(room.engine.Analytics.Events, e => e.parameters.ContainsKey("RewardGiven"));
         Assert.Equal(0, room.engine.Log.ErrorCount);
     }
 }

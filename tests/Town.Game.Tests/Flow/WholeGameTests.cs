@@ -31,6 +31,7 @@ public class WholeGameTests
         Assert.Equal(0f, game.engine.Clock.timeScale);
         game.TapButton("OK");
         game.TapButton("Accept");
+        GateTests.Answer(game, right: true); // a grown-up's yes
         Assert.Equal(1, game.engine.Settings.GetInt(AdsScript.Consent));
         Assert.Equal(1, game.engine.Settings.GetInt(AdsScript.ConsentSet));
 

@@ -35,7 +35,7 @@ public static class MainMenuScene
         var gate = ParentalGatePopup.Build(b);
         MenuAds.Build(b);
         // Built before the privacy popup's script, so that on the first start it finds no choice stored.
-        ConsentPanel.Build(b);
+        ConsentPanel.Build(b, gate);
         var privacy = PrivacyPopup.Build(b, gate, exit.sceneObject);
         var buttons = MenuButtons.Build(b, menuObject, settings.sceneObject, exit.sceneObject, privacy.sceneObject,
             moreGamesBuilt: b.engine.Scenes.NameOf(GameFlow.MoreGamesScene) != null);
