@@ -432,7 +432,9 @@ public sealed class TestAdNetwork
             if (!overlay.isFullScreen)
             {
                 Quad(list, r, BannerColor);
-                Text(list, r, overlay.label, r.height * 0.4f, BannerText);
+                // Small enough to stay inside the banner: a glyph is about half its size wide.
+                float fit = overlay.label.Length > 0 ? r.width * 0.9f / (overlay.label.Length * 0.55f) : r.height;
+                Text(list, r, overlay.label, MathF.Min(r.height * 0.4f, fit), BannerText);
                 continue;
             }
 
