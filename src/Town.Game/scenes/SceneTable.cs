@@ -1,4 +1,5 @@
 using Town.Game.Flow;
+using Town.Game.Scenes.Clinic;
 using Town.Game.Scenes.Demo;
 using Town.Game.Scenes.House;
 using Town.Game.Scenes.Loading;
@@ -28,6 +29,7 @@ public static class SceneTable
         new(3, SceneNames.Office, OfficeScene.Build),
         new(4, SceneNames.House, HouseScene.Build),
         new(5, SceneNames.EiffelTower, TowerScene.Build),
+        new(6, SceneNames.Clinic, ClinicScene.Build),
         new(null, SceneNames.Loading, LoadingRoad.Build),
         new(null, SceneNames.Demo, DemoScene.Build),
     };

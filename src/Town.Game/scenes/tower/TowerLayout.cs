@@ -105,7 +105,7 @@ public static class TowerLayout
     /// <summary>Pigeons' centres (their feet are 0.44 lower).</summary>
     public static readonly Vector2[] PlazaPigeons = { new(-1.20f, -11.20f), new(-0.40f, -11.40f) };
     public static readonly Vector2 CafePigeon = new(4.00f, -2.90f);
-    public static readonly Vector2 DeckPigeon = new(-2.70f, 3.70f);
+    public static readonly Vector2 DeckPigeon = new(-2.70f, 3.98f);
 
     public static readonly Vector2 MapSign = new(-3.70f, -10.36f);
 

@@ -43,6 +43,7 @@ public static class TowerScene
         var cafe = PlatformDeck.Build(tower, things, PlatformDeck.Cafe, view);
         var deck = PlatformDeck.Build(tower, things, PlatformDeck.ViewingDeck, view);
         var lift = TowerLift.Build(tower, things);
+        TowerSky.Build(tower);
         var places = plaza.seats.Concat(cafe.seats).Concat(deck.seats).Append(lift.rider);
         var tourists = Tourists.Arrive(tower, places, camera);
         plaza.GiveTo(tourists);

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Town.Game.Core;
+using Town.Game.Scenes.Prefabs;
+using Town.Platform;
+
+namespace Town.Game.Scenes.Clinic;
+
+using static ClinicLayout;
+
+/// <summary>
+/// The little radio on the reception desk. Switched on, its dial lights and music notes rise from
+/// its speaker; while it plays, the clinic's own music is silent.
+/// <code>
+/// Radio (radio-off: SpriteRenderer, BoxCollider, SortOrderScript) ─ Radio On (radio-on, off at first) ─ Radio Notes (particles)
+/// </code>
+/// </summary>
+internal static class ClinicRadio
+{
+    public const string Name = "Radio";
+
+    public static SceneObject Build(Location clinic, Furnisher things)
+    {
+        var b = things.b;
+        var off = things.Furniture(Name, "clinic/radio-off", Radio, above: 2);
+        var o = off.sceneObject;
+        o.AddComponent<BoxCollider>().FitToSprite();
+        o.AddComponent<SortOrderScript>();
+        var on = Picture.Build(b, "Radio On", "clinic/radio-on", 0f, 0f, SortingLayer.Default, off.sortingOrder + 1, o.transform);
+        var notes = Emitter.Build(b, "Radio Notes", on.transform, RadioSpeaker.X, RadioSpeaker.Y, "instruments/note-eighth-warm", SortingLayer.Default, off.sortingOrder + 2, playNow: true);
+        notes.loop = true;
+        notes.rateOverTime = 1.6f;
+        notes.maxParticles = 8;
+        notes.startLifetime = new ParticleRange(1.3f, 1.6f);
+        notes.startSpeed = new ParticleRange(0.7f, 0.9f);
+        notes.startSize = new ParticleRange(0.35f, 0.45f);
+        notes.startRotation = new ParticleRange(-15f, 15f);
+        notes.angularVelocity = new ParticleRange(-20f, 20f);
+        notes.directionAngle = 100f;
+        notes.coneAngle = 30f;
+        notes.colorOverLifeEnd = new Color(1f, 1f, 1f, 0.3f);
+        on.sceneObject.SetActive(false);
+        return o;
+    }
+}
