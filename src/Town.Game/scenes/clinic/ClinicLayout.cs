@@ -71,7 +71,7 @@ public static class ClinicLayout
     public static readonly Vector2 BedZoneOffset = new(0f, 1.96f), BedZoneSize = new(4.60f, 0.90f);
     public static readonly Vector2 ScreenRail = new(2.60f, 4.14f);
     /// <summary>The screen curtain's centre from the rail's.</summary>
-    public static readonly Vector2 ScreenCurtain = new(0f, -4.02f);
+    public static readonly Vector2 ScreenCurtainDrop = new(0f, -4.02f);
     public static readonly Vector2 ScreenButton = new(6.20f, -0.88f);
     public static readonly Vector2 ScreenButtonBox = new(0.76f, 0.76f);
     public const float ScreenFrameSeconds = 0.12f;

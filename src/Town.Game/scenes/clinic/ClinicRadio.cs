@@ -1,5 +1,7 @@
 using System.Numerics;
+using Town.Game.Audio;
 using Town.Game.Core;
+using Town.Game.World;
 using Town.Game.Scenes.Prefabs;
 using Town.Platform;
 
@@ -8,8 +10,10 @@ namespace Town.Game.Scenes.Clinic;
 using static ClinicLayout;
 
 /// <summary>
-/// The little radio on the reception desk. Switched on, its dial lights and music notes rise from
-/// its speaker; while it plays, the clinic's own music is silent.
+/// The little radio on the reception desk (<see cref="SwitcherObject"/> in object mode, silencing
+/// the background music). Switched on, its dial lights, music notes rise from its speaker and it
+/// plays the town's tune while the clinic's own music is silent; switched off, the music comes back
+/// at the level it had.
 /// <code>
 /// Radio (radio-off: SpriteRenderer, BoxCollider, SortOrderScript) ─ Radio On (radio-on, off at first) ─ Radio Notes (particles)
 /// </code>
@@ -18,7 +22,7 @@ internal static class ClinicRadio
 {
     public const string Name = "Radio";
 
-    public static SceneObject Build(Location clinic, Furnisher things)
+    public static SwitcherObject Build(Location clinic, Furnisher things)
     {
         var b = things.b;
         var off = things.Furniture(Name, "clinic/radio-off", Radio, above: 2);
@@ -39,6 +43,12 @@ internal static class ClinicRadio
         notes.coneAngle = 30f;
         notes.colorOverLifeEnd = new Color(1f, 1f, 1f, 0.3f);
         on.sceneObject.SetActive(false);
-        return o;
+
+        var radio = o.AddComponent<SwitcherObject>();
+        radio.arrayOfToTurnOn = new SceneObject?[] { on.sceneObject };
+        radio.turnOffBGMusic = true;
+        radio.tappingSound = clinic.Clip(Sounds.radioOn);
+        radio.loopingSound = clinic.Clip(Sounds.musicTown);
+        return radio;
     }
 }

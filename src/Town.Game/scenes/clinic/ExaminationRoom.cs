@@ -47,10 +47,13 @@ internal sealed class ExaminationRoomParts
 /// </summary>
 internal static class ExaminationRoom
 {
+    /// <summary>The blanket draws this far above the bed: over a lying person's sprites, which the bed's place numbers from one above it.</summary>
+    public const int BlanketAbove = 50;
+
     public static ExaminationRoomParts Build(Location clinic, Furnisher things)
     {
         var b = things.b;
-        var xray = things.Furniture("X-Ray Machine", "clinic/xray-machine-bottom", XRayFoot);
+        var xray = XRayMachine.Build(clinic, things).GetComponent<SpriteRenderer>()!;
         // A patient stands behind the machine, drawn before it: the screen covers the body, the feet show below.
         var behindScreen = things.Area(new AreaSpec("X-Ray Place", XRayFoot + XRayStand, new Vector2(1.6f, 1.0f), new Vector2(0f, 0.3f))
         {
@@ -61,7 +64,7 @@ internal static class ExaminationRoom
         behindScreen.sortingOrderOfPlacingObject = xray.sortingOrder - 40;
 
         var stand = things.Furniture("Monitor Stand", "clinic/heart-monitor-stand-bottom", MonitorStandFoot);
-        things.Furniture("Heart Monitor", "clinic/heart-monitor-calm", MonitorStandFoot + Monitor, above: 1);
+        HeartMonitor.Build(clinic, things);
         var basket = things.Area(new AreaSpec("Monitor Basket", MonitorStandFoot + MonitorBasket, new Vector2(0.9f, 0.6f), new Vector2(0f, 0.3f))
         {
             reference = stand,
@@ -77,10 +80,9 @@ internal static class ExaminationRoom
             placedSounds = clinic.Clips(Sounds.boing),
         });
         // Over whoever lies there: above the most a person's sprites can take.
-        things.Furniture("Blanket", "clinic/exam-bed-blanket", BedFoot + BedBlanket, above: 50);
-        things.Furniture("Screen Rail", "clinic/screen-rail", ScreenRail, above: 52);
-        things.Furniture("Screen Curtain", "clinic/screen-curtain-open", ScreenRail + ScreenCurtain, above: 51);
-        Picture.Build(b, "Screen Button", "props/curtain-button", ScreenButton.X, ScreenButton.Y, SortingLayer.Default, things.furnitureOrder);
+        things.Furniture("Blanket", "clinic/exam-bed-blanket", BedFoot + BedBlanket, above: BlanketAbove);
+        ScreenCurtain.Build(clinic, things, things.furnitureOrder + BlanketAbove + 1);
+        things.Furniture("Screen Rail", "clinic/screen-rail", ScreenRail, above: BlanketAbove + 2);
 
         var bin = PedalBin.Build(clinic, things);
         things.Furniture("Sink", "house/sink-bottom", SinkFoot);

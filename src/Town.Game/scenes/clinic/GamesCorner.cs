@@ -3,6 +3,7 @@ using Town.Game.Audio;
 using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
+using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Clinic;
@@ -68,7 +69,8 @@ internal static class GamesCorner
         rocking.swing = HorseSwing;
         rocking.swingSeconds = HorseSwingSeconds;
 
-        things.Furniture("Sparkle Lamp", "clinic/sparkle-lamp-off-bottom", LampFoot);
+        SparkleLamp.Build(clinic, things);
+        ButtonCurtains.Build(b, clinic, new ButtonCurtainsSpec("Games Corner Curtains", CurtainRod, CurtainButton) { order = things.furnitureOrder - 2 });
 
         var box = things.Furniture("Toy Box", "house/toy-box-bottom", ToyBoxFoot);
         var inBox = things.Area(new AreaSpec("Toy Box Inside", ToyBoxFoot + new Vector2(0f, 1.2f), new Vector2(2.0f, 1.2f), new Vector2(0f, 0.2f))

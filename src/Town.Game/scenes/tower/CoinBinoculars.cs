@@ -2,6 +2,7 @@ using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
+using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Tower;
@@ -35,12 +36,12 @@ internal static class CoinBinoculars
 
         var look = new AnimationClip(LookState)
             .RotationZ(head.name, (0f, 0f), (0.2f, -8f), (0.4f, 0f), (ViewFrom, 6f), (ViewUntil, 6f), (UnflipAt + 0.2f, 0f))
-            .Event(0f, "PlaySound")
-            .Event(FlipAt, "FlipObject")
+            .Event(0f, nameof(SingleAnimationScript.PlaySound))
+            .Event(FlipAt, nameof(SingleAnimationScript.FlipObject))
             .Event(ViewFrom, nameof(BinocularsView.ShowView))
             .Event(ViewUntil, nameof(BinocularsView.HideView))
-            .Event(UnflipAt, "UnFlipObject")
-            .Event(EndAt, "EndAnimation");
+            .Event(UnflipAt, nameof(SingleAnimationScript.UnFlipObject))
+            .Event(EndAt, nameof(SingleAnimationScript.EndAnimation));
         var controller = AnimatorController.Of(look);
         controller.defaultState = "";
         o.AddComponent<Animator>().controller = controller;
@@ -49,6 +50,7 @@ internal static class CoinBinoculars
         coin.clip = tower.Clip(Sounds.binoculars);
         coin.playOnStart = false;
         o.AddComponent<BinocularsView>().view = view;
+        o.AddComponent<SingleAnimationScript>().animationClipToPlay = look;
         return o;
     }
 

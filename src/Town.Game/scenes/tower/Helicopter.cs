@@ -2,6 +2,7 @@ using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
+using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Tower;
@@ -27,7 +28,7 @@ internal static class Helicopter
     /// <summary>When the flight ends and the helicopter takes taps again.</summary>
     public const float FlightSeconds = 6.6f;
 
-    public static SceneObject Build(Location tower, Vector2 foot, int order)
+    public static SingleAnimationScript Build(Location tower, Vector2 foot, int order)
     {
         var b = tower.b;
         var body = Picture.Build(b, Name, "tower/helicopter-body-bottom", foot.X, foot.Y, SortingLayer.Default, order);
@@ -62,7 +63,7 @@ internal static class Helicopter
             .Position(shadow.name, (0f, HelicopterShadow), (1.2f, HelicopterShadow), (2.6f, shadowUp), (3.4f, shadowUp - new Vector2(0f, 0.15f)), (4.2f, shadowUp), (5.8f, HelicopterShadow))
             .Scale(shadow.name, (0f, 1f), (1.2f, 1f), (2.6f, 0.7f), (4.2f, 0.7f), (5.8f, 1f))
             .Color(shadow.name, (0f, Color.white), (1.2f, Color.white), (2.6f, faint), (4.2f, faint), (5.8f, Color.white))
-            .Event(FlightSeconds, "EndAnimation");
+            .Event(FlightSeconds, nameof(SingleAnimationScript.EndAnimation));
         var animator = o.AddComponent<Animator>();
         var controller = AnimatorController.Of(fly);
         controller.defaultState = "";
@@ -72,6 +73,10 @@ internal static class Helicopter
         engineSound.clip = tower.Clip(Sounds.helicopter);
         engineSound.loop = true;
         engineSound.playOnStart = false;
-        return o;
+
+        var flight = o.AddComponent<SingleAnimationScript>();
+        flight.animationClipToPlay = fly;
+        flight.rotateSpeed = TailRotorSpeed;
+        return flight;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
+using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Tower;
@@ -27,6 +28,11 @@ internal static class Kiosk
         var box = pigeon.sceneObject.AddComponent<BoxCollider>();
         box.FitToSprite();
         pigeon.sceneObject.AddComponent<SortOrderScript>();
+        // Each tap: it pecks, flaps, stands.
+        var moods = pigeon.sceneObject.AddComponent<StateChangerObject>();
+        moods.isSpriteBased = true;
+        moods.arrayOfSpritesToChangeWith = new[] { Pigeons.Peck, Pigeons.Flap, Pigeons.Stand }.Select(a => (Sprite?)Art.Sprite(a)).ToArray();
+        moods.tappingSound = tower.Clip(Sounds.birds);
 
         var kiosk = Locker.Build(b, new LockerSpec(Name, "tower/souvenir-kiosk-closed-bottom", "tower/souvenir-kiosk-open-bottom", KioskFoot,
             new Prefabs.Rect(KioskBoxOffset, KioskBoxSize))

@@ -23,8 +23,8 @@ public sealed class LiftCage : Behaviour
     public float doorSeconds = 0.6f;
     /// <summary>The cage's floor, a placing area that takes riders while the doors are open.</summary>
     public Collider? floor;
-    /// <summary>The call buttons' colliders, off while the cage is busy.</summary>
-    public Collider?[] callButtons = Array.Empty<Collider?>();
+    /// <summary>The call button at each stop, bottom first; their colliders are off while the cage is busy.</summary>
+    public LiftCall?[] calls = Array.Empty<LiftCall?>();
     public AudioClip? arriveSound;
     public AudioClip? doorSound;
     /// <summary>The hum while travelling: the cage's own audio source, looping.</summary>
@@ -83,6 +83,7 @@ public sealed class LiftCage : Behaviour
         {
             SetFloor(false);
             yield return Doors(open: false);
+            if (!shutOnly) CallAt(stop)?.Left();
         }
         if (!shutOnly)
         {
@@ -101,6 +102,8 @@ public sealed class LiftCage : Behaviour
             SetFloor(true);
         }
         SetBusy(false);
+        foreach (var c in calls)
+            if (c is { IsDestroyed: false }) c.Arrived();
         Arrived?.Invoke(stop);
     }
 
@@ -134,10 +137,12 @@ public sealed class LiftCage : Behaviour
         if (floor is { IsDestroyed: false } f) f.enabled = on;
     }
 
+    private LiftCall? CallAt(int at) => at >= 0 && at < calls.Length && calls[at] is { IsDestroyed: false } c ? c : null;
+
     private void SetBusy(bool on)
     {
         busy = on;
-        foreach (var c in callButtons)
-            if (c is { IsDestroyed: false }) c.enabled = !on;
+        foreach (var c in calls)
+            if (c is { IsDestroyed: false } && c.GetComponent<Collider>() is { } box) box.enabled = !on;
     }
 }

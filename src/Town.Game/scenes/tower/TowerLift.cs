@@ -2,6 +2,7 @@ using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
+using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Tower;
@@ -9,7 +10,7 @@ namespace Town.Game.Scenes.Tower;
 using static TowerLayout;
 
 /// <summary>What the lift gives the rest of the tower: its cage, and the place on its floor where a rider stands.</summary>
-internal sealed record LiftParts(LiftCage cage, PlacingObjectData rider, SceneObject[] calls);
+internal sealed record LiftParts(LiftCage cage, PlacingObjectData rider, LiftCall[] calls);
 
 /// <summary>
 /// The lift up the middle of the tower: a cage with sliding doors that stops at the plaza, the
@@ -59,17 +60,38 @@ internal static class TowerLift
         hum.playOnStart = false;
         cage.moveSource = hum;
 
-        var calls = new SceneObject[LiftCalls.Length];
-        for (int i = 0; i < calls.Length; i++)
-        {
-            var call = Picture.Build(b, $"Lift Call {i + 1}", "props/lift-call", LiftCalls[i].X, LiftCalls[i].Y, SortingLayer.Default, order);
-            var box = call.sceneObject.AddComponent<BoxCollider>();
-            box.size = LiftCallBox;
-            call.sceneObject.AddComponent<SortOrderScript>();
-            calls[i] = call.sceneObject;
-        }
-        cage.callButtons = calls.Select(c => c.GetComponent<Collider>()).ToArray();
+        var calls = new LiftCall[LiftCalls.Length];
+        for (int i = 0; i < calls.Length; i++) calls[i] = CallButton(b, tower, cage, i, order);
+        cage.calls = calls;
         return new LiftParts(cage, floor, calls);
+    }
+
+    /// <summary>
+    /// The call button at stop <paramref name="stop"/>: a lift opening (<see cref="LiftButtonScript"/>,
+    /// stored under its name) whose two clips tell its <see cref="LiftCall"/> to bring the cage or shut it.
+    /// </summary>
+    private static LiftCall CallButton(SceneBuilder b, Location tower, LiftCage cage, int stop, int order)
+    {
+        var at = LiftCalls[stop];
+        var o = Tappable.Build(b, $"Tower Lift Call {stop + 1}", LiftCall.Unlit, at, SortingLayer.Default, order, new Prefabs.Rect(Vector2.Zero, LiftCallBox)).sceneObject;
+        var open = new AnimationClip("Open").Event(0f, nameof(LiftCall.CallLift));
+        var shut = new AnimationClip("Close").Event(0f, nameof(LiftCall.ShutLift));
+        var controller = AnimatorController.Of(open, shut);
+        controller.defaultState = "";
+        o.AddComponent<Animator>().controller = controller;
+        var opening = o.AddComponent<LiftButtonScript>();
+        o.AddComponent<LiftButtonTapScript>();
+        opening.ButtonColl = o;
+        opening.curtainClip = new List<AnimationClip?> { open, shut };
+        // The button clicks; the cage's doors and its chime make the rest.
+        opening.curtainOpenSound = tower.Clip(Sounds.click);
+        var call = o.AddComponent<LiftCall>();
+        call.cage = cage;
+        call.stop = stop;
+        call.unlit = Art.Sprite(LiftCall.Unlit);
+        call.up = Art.Sprite(LiftCall.Up);
+        call.down = Art.Sprite(LiftCall.Down);
+        return call;
     }
 
     /// <summary>A door of the cage; its box over its picture takes a press on the shut doorway (and does nothing with it).</summary>
