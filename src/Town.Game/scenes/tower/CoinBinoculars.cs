@@ -10,15 +10,15 @@ namespace Town.Game.Scenes.Tower;
 using static TowerLayout;
 
 /// <summary>
-/// Coin binoculars on a stand. A tap drops a coin in (the clunk), the binoculars turn round to
-/// look out over the town (their clip flips them), the view through their lenses fills the screen
-/// for a few seconds, then they turn back and take taps again.
+/// Coin binoculars on a stand. A tap drops a coin in, the binoculars turn round to look out over
+/// the town (their clip flips them), the view through their lenses fills the screen for a few
+/// seconds until the shutter clunks shut, then they turn back and take taps again.
 /// <code>
 /// Binoculars (stand: SpriteRenderer, BoxCollider, SortOrderScript, Animator "Look", AudioSource, BinocularsView)
 /// └─ Binoculars Head
 /// </code>
 /// </summary>
-internal static class CoinBinoculars
+public static class CoinBinoculars
 {
     public const string LookState = "Look";
     public const float FlipAt = 0.5f, ViewFrom = 0.8f, ViewUntil = 3.6f, UnflipAt = 3.8f, EndAt = 4.2f;
@@ -36,10 +36,10 @@ internal static class CoinBinoculars
 
         var look = new AnimationClip(LookState)
             .RotationZ(head.name, (0f, 0f), (0.2f, -8f), (0.4f, 0f), (ViewFrom, 6f), (ViewUntil, 6f), (UnflipAt + 0.2f, 0f))
-            .Event(0f, nameof(SingleAnimationScript.PlaySound))
             .Event(FlipAt, nameof(SingleAnimationScript.FlipObject))
             .Event(ViewFrom, nameof(BinocularsView.ShowView))
             .Event(ViewUntil, nameof(BinocularsView.HideView))
+            .Event(ViewUntil, nameof(SingleAnimationScript.PlaySound))
             .Event(UnflipAt, nameof(SingleAnimationScript.UnFlipObject))
             .Event(EndAt, nameof(SingleAnimationScript.EndAnimation));
         var controller = AnimatorController.Of(look);

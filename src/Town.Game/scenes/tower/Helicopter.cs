@@ -21,7 +21,7 @@ using static TowerLayout;
 /// └─ Helicopter Shadow
 /// </code>
 /// </summary>
-internal static class Helicopter
+public static class Helicopter
 {
     public const string Name = "helicopter";
     public const string FlyState = "Fly", SpinState = "Spin";

@@ -16,7 +16,7 @@ using static TowerLayout;
 /// behind, which takes taps only while the kiosk is shut; once the shutter is up the open kiosk
 /// draws over it (the open picture draws one order higher, the pigeon comes first at that order).
 /// </summary>
-internal static class Kiosk
+public static class Kiosk
 {
     public const string Name = "Souvenir Kiosk";
 

@@ -4,7 +4,7 @@ using Town.Platform;
 namespace Town.Game.Scenes.Tower;
 
 /// <summary>The tower's pigeons: grey birds that stand about and peck, each at its own pace.</summary>
-internal static class Pigeons
+public static class Pigeons
 {
     public const string Stand = "tower/pigeon-stand", Peck = "tower/pigeon-peck", Flap = "tower/pigeon-flap";
     public const string PeckState = "Peck";

@@ -13,7 +13,8 @@ using static TowerLayout;
 /// (<see cref="CameraControllerIndependentScript"/>), from the plaza at the bottom of the view up
 /// to the viewing deck, and starts on the plaza. Its upper bound keeps the view's half-width as
 /// its margin, so the view's top stops below the flag on every screen wider than it is tall; the
-/// sky beyond the picture's top and sides is drawn on as well, for screens of other shapes.
+/// sky above the picture, the paving below it and the land on its sides are drawn on as well, for
+/// screens of other shapes and other camera sizes.
 /// <para>
 /// The touch core measures a location's band from its background: held things stay within half
 /// of it above and below the camera, and the character bar hangs just under it. The tower is
@@ -22,8 +23,8 @@ using static TowerLayout;
 /// </summary>
 internal static class TowerView
 {
-    /// <summary>How far the drawn surround reaches beyond the picture's sides and above its top.</summary>
-    public const float SideReach = 10f, TopReach = 8f;
+    /// <summary>How far the drawn surround reaches beyond the picture's sides, above its top and below its bottom.</summary>
+    public const float SideReach = 10f, TopReach = 8f, BottomReach = 8f;
 
     public static TowerCamera Build(Location tower)
     {
@@ -43,16 +44,21 @@ internal static class TowerView
         band.transform.localScale = new Vector3(1f, 2f * ViewSize / band.sprite!.height, 1f);
         tower.main.bgTransform = band.transform;
 
-        // Behind the picture: the sky above it, and the land on both sides.
+        // Behind the picture: the sky above it, the paving below, and the land on both sides.
         int behind = tower.backgroundSprite.sortingOrder - 1;
-        var sky = Picture.Build(b, "Sky Above", "tower/surround-sky", 0f, Top + TopReach / 2f, SortingLayer.Default, behind);
-        sky.transform.localScale = new Vector3((BackgroundWidth + 2f * SideReach) / sky.sprite!.width, TopReach / sky.sprite.height + 0.01f, 1f);
+        Stretched(b, "Sky Above", "tower/surround-sky", new Vector2(0f, Top + TopReach / 2f), new Vector2(BackgroundWidth, TopReach), behind);
+        Stretched(b, "Paving Below", "tower/surround-ground", new Vector2(0f, Bottom - BottomReach / 2f), new Vector2(BackgroundWidth, BottomReach), behind);
+        float sideHeight = BackgroundHeight + TopReach + BottomReach;
         foreach (var side in new[] { -1f, 1f })
-        {
-            var land = Picture.Build(b, side < 0 ? "Land Left" : "Land Right", "tower/surround-side", side * (Right + SideReach / 2f), Bottom + (BackgroundHeight + TopReach) / 2f,
-                SortingLayer.Default, behind);
-            land.transform.localScale = new Vector3(SideReach / land.sprite!.width + 0.01f, 1f, 1f);
-        }
+            Stretched(b, side < 0 ? "Land Left" : "Land Right", "tower/surround-side",
+                new Vector2(side * (Right + SideReach / 2f), Bottom - BottomReach + sideHeight / 2f), new Vector2(SideReach, sideHeight), behind);
         return keeper;
+    }
+
+    /// <summary>A plain picture stretched to <paramref name="size"/> (a hair more, so neighbours meet without a seam) about <paramref name="centre"/>.</summary>
+    private static void Stretched(SceneBuilder b, string name, string art, Vector2 centre, Vector2 size, int order)
+    {
+        var r = Picture.Build(b, name, art, centre.X, centre.Y, SortingLayer.Default, order);
+        r.transform.localScale = new Vector3((size.X + 0.02f) / r.sprite!.width, (size.Y + 0.02f) / r.sprite.height, 1f);
     }
 }
