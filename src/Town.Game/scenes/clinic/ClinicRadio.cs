@@ -18,7 +18,7 @@ using static ClinicLayout;
 /// Radio (radio-off: SpriteRenderer, BoxCollider, SortOrderScript) ─ Radio On (radio-on, off at first) ─ Radio Notes (particles)
 /// </code>
 /// </summary>
-internal static class ClinicRadio
+public static class ClinicRadio
 {
     public const string Name = "Radio";
 

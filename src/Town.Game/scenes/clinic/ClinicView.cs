@@ -17,6 +17,8 @@ internal static class ClinicView
     public static ZoomInZoomOut Build(Location clinic)
     {
         var zoom = clinic.camera.AddComponent<ZoomInZoomOut>();
+        // The pinch needs the second finger.
+        clinic.items.disableMutliTouch = false;
         Picture.Build(clinic.b, "Clinic Outside", "clinic/surround", 0f, SurroundCentreY, SortingLayer.Default, clinic.backgroundSprite.sortingOrder - 1);
         return zoom;
     }

@@ -12,7 +12,7 @@ using static ClinicLayout;
 /// beeps and shows the next of its states, a calm line, a heart beating across the screen, off;
 /// it starts off.
 /// </summary>
-internal static class HeartMonitor
+public static class HeartMonitor
 {
     public const string Name = "Heart Monitor";
     public const string Calm = "Calm", Beating = "Beating", Off = "Off";

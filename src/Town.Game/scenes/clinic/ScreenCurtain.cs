@@ -18,7 +18,7 @@ using static ClinicLayout;
 /// └─ Screen Button Picture
 /// </code>
 /// </summary>
-internal static class ScreenCurtain
+public static class ScreenCurtain
 {
     public const string Name = "Examination Screen";
 

@@ -14,7 +14,7 @@ using static ClinicLayout;
 /// which the switcher starts on every tap and which switches the animator off at its end, so
 /// that the next tap starts it again.
 /// </summary>
-internal static class SparkleLamp
+public static class SparkleLamp
 {
     public const string Name = "Sparkle Lamp", WakeState = "Wake";
     public const float AwakeSeconds = 1.6f, BurstSeconds = 1.2f;

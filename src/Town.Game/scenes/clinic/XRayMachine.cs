@@ -17,7 +17,7 @@ using static ClinicLayout;
 /// └─ X-Ray Lamp (hidden while off)
 /// </code>
 /// </summary>
-internal static class XRayMachine
+public static class XRayMachine
 {
     public const string Name = "X-Ray Machine", ScanState = "Scan";
     public const float FrameSeconds = 1f / 6f;
