@@ -65,7 +65,7 @@ internal static class GamesCorner
         // The saddle rocks with the horse.
         saddle.transform.SetParent(horse.transform, true);
         var rocking = horse.sceneObject.AddComponent<RockingHorse>();
-        rocking.saddle = saddle.arrayOfPoints[0];
+        rocking.saddle = saddle;
         rocking.swing = HorseSwing;
         rocking.swingSeconds = HorseSwingSeconds;
 

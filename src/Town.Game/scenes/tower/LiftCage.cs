@@ -82,6 +82,8 @@ public sealed class LiftCage : Behaviour
         if (doorsOpen)
         {
             SetFloor(false);
+            // Someone (or something) still gliding in would land where the car was: the doors wait.
+            while (Arriving()) yield return null;
             yield return Doors(open: false);
             if (!shutOnly) CallAt(stop)?.Left();
         }
@@ -135,6 +137,15 @@ public sealed class LiftCage : Behaviour
     private void SetFloor(bool on)
     {
         if (floor is { IsDestroyed: false } f) f.enabled = on;
+    }
+
+    /// <summary>Whether anything on the cage's floor is still on its way there.</summary>
+    private bool Arriving()
+    {
+        if (floor is not { IsDestroyed: false } f) return false;
+        foreach (var t in f.GetComponentsInChildren<Transform>(true))
+            if (t != f.transform && engine.Tweens.IsTweening(t)) return true;
+        return false;
     }
 
     private LiftCall? CallAt(int at) => at >= 0 && at < calls.Length && calls[at] is { IsDestroyed: false } c ? c : null;
