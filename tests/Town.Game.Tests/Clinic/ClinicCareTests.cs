@@ -186,6 +186,11 @@ public class ClinicCareTests
         var horse = _c.Get<RockingHorse>("Rocking Horse");
         var saddle = _c.Get<PlacingObjectData>("Rocking Horse Saddle");
         Assert.Equal(0f, horse.transform.localEulerAngles.Z);
+        // It is bought before it takes a rider.
+        _c.DragItemTo(child, At(saddle.transform));
+        _c.Settle();
+        Assert.NotSame(saddle.arrayOfPoints[0], child.transform.parent);
+        _c.Buy(ClinicEconomy.HorseLock, ClinicEconomy.HorsePrice);
         _c.DragItemTo(child, At(saddle.transform));
         _c.Settle();
         Assert.True(horse.ridden);

@@ -100,6 +100,17 @@ internal class LocationPlay
         host.StepSeconds(0.9f);
     }
 
+    /// <summary>Puts <paramref name="coins"/> into the wallet, taps the lock and pays in its popup, and lets the paid lock go.</summary>
+    public void Buy(string lockName, int coins)
+    {
+        Town.Game.Economy.CoinCollectionSystem.instance!.JustAddOrSubractCoin(coins, true, true);
+        host.StepSeconds(1.5f);
+        Tap(Object(lockName));
+        TapUi("Pay");
+        host.StepSeconds(2f);
+        Assert.Null(engine.Find(lockName));
+    }
+
     /// <summary>Lets every landing, fall, rise or trip home finish.</summary>
     public void Settle() => host.StepSeconds(1.2f);
 

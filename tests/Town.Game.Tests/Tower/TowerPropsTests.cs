@@ -78,6 +78,10 @@ public class TowerPropsTests
         var shadowOnPad = shadow.position;
         Assert.False(rotor.enabled);
 
+        // A ride is bought first: until then a tap on it does nothing.
+        _t.Tap(heli.sceneObject);
+        Assert.False(heli.rotateObject);
+        _t.Buy(TowerEconomy.HelicopterLock, TowerEconomy.HelicopterPrice);
         _t.Tap(heli.sceneObject);
         Assert.True(rotor.enabled && heli.rotateObject);
         Assert.True(heli.GetComponent<AudioSource>()!.isPlaying);

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Characters;
+using Town.Game.Ads;
 using Town.Game.Core;
+using Town.Game.Economy;
+using Town.Game.Scenes.Prefabs;
 using Town.Game.Flow;
 using Town.Game.Tests.Flow;
 using Town.Game.World;
@@ -35,7 +38,7 @@ public class WholeTownTests
             ("Garden Tap", g => g.engine.Audio.PlayedCount(Sounds.tapWater) > 0), ItemPersonProp, new[] { "Sign To The Map" }),
         new("Office Tower Door", SceneNames.Office, ("Coffee Mug 1", "Desk 2 Top"), ("Manager", "Office Chair 1 Seat"),
             ("Desk Lamp 1", g => g.Object("Desk Lamp 1 Lit").activeSelf), ItemPersonProp, new[] { "Office Door", "Office Door Next" }),
-        new("Family House Door", SceneNames.House, ("Red Cup", "Table Top"), ("Mum", "Sofa Seat"),
+        new("Family House Door", SceneNames.House, ("Blue Cup", "Table Top"), ("Mum", "Sofa Seat"),
             ("Kitchen Curtains Left", g => g.engine.Settings.GetInt("Kitchen Curtains") == 1), ItemPersonProp, new[] { "Sign To The Map" }),
         new("Sightseeing Tower Door", SceneNames.EiffelTower, ("Star Cap", "Tourist Boy/Figure/Pose/Right Hand Hold"), ("Tourist Boy", "Plaza Bench Seat"),
             ("Souvenir Kiosk", g => g.Get<LockerObject>().currentState == lockerState.open), PropPersonItem, new[] { "Sign To The Map" }),
@@ -46,15 +49,16 @@ public class WholeTownTests
     [Fact]
     public void Every_place_of_the_town_is_played_and_left_and_the_settings_hold_only_what_was_changed()
     {
-        var game = new GameFixture();
-        // A first start: the menu has asked the analytics service to start, nothing else is stored.
-        Assert.Equal(new[] { "Analytics" }, game.engine.Settings.Entries.Select(e => e.Key));
-        game.WaitForMenu();
-        game.TapButton("Privacy");
+        var game = new GameFixture(firstStart: true);
+        // A first start: nothing was stored before the title came up.
+        Assert.False(game.engine.Settings.HasKey(AdsScript.Consent));
+        // The privacy note comes up over the title, the consent question under it: accepted.
+        game.host.StepSeconds(1.1f);
         game.TapButton("OK");
+        game.TapButton("Accept");
+        game.WaitForMenu();
         game.TapButton("Play");
-        game.RunUntilScene(SceneNames.Loading);
-        game.RunUntilScene(SceneNames.Selection);
+        Arrive(game, SceneNames.Selection);
 
         foreach (var visit in Town)
         {
@@ -66,14 +70,17 @@ public class WholeTownTests
                 game.TapButton("Later");
                 game.host.StepSeconds(0.6f);
             }
+            CollectCoins(game);
+            // A place for sale is bought with the coins picked up on the way.
+            if (game.engine.Find(LockOf(visit)) is { } plate) Buy(game, plate);
             var door = game.Object(visit.door);
-            game.PanUntilInView(door);
+            PanTo(game, door);
             game.TapWorld(door);
-            game.RunUntilScene(SceneNames.Loading);
-            game.RunUntilScene(visit.scene);
+            Arrive(game, visit.scene);
             game.WaitForFadeIn();
             // The bar closes as every scene begins.
             game.host.StepSeconds(0.9f);
+            CollectCoins(game);
 
             foreach (var step in visit.order.Split(' '))
             {
@@ -90,19 +97,20 @@ public class WholeTownTests
             foreach (var step in visit.wayOut)
             {
                 var way = game.Object(step);
-                game.PanUntilInView(way);
+                PanTo(game, way);
                 game.TapWorld(way);
                 game.host.StepSeconds(1f);
             }
-            game.RunUntilScene(SceneNames.Loading);
-            game.RunUntilScene(SceneNames.Selection);
+            Arrive(game, SceneNames.Selection);
             Assert.Equal(0, game.engine.Log.ErrorCount);
         }
 
         var expected = new Dictionary<string, object>
         {
-            // The first start asks the analytics service to start.
+            // The first start asks the analytics service to start; the consent asked and given.
             ["Analytics"] = 1,
+            [AdsScript.Consent] = 1,
+            [AdsScript.ConsentSet] = 1,
             // Each place remembers it has been played (its openings restore from the next visit on).
             [SceneNames.Selection] = 1,
             [SceneNames.OutDoorSelection] = 1,
@@ -113,6 +121,12 @@ public class WholeTownTests
             // The openings tapped.
             ["Kitchen Curtains"] = 1,
             ["Examination Screen"] = 1,
+            // The wallet: the starter coins and every coin picked up, less the three places bought.
+            [CoinCollectionSystem.StarterCoinGiven] = 1,
+            [CoinCollectionSystem.CurrentCoinAmount] = Wallet.StarterCoins + _collected - Town.Sum(v => Price(v)),
+            ["Fire Station Lock"] = 1,
+            ["Office Tower Lock"] = 1,
+            ["Sightseeing Tower Lock"] = 1,
             // The household switches store that they start off, on their first visit.
             ["Living Room Light Cord"] = 0,
             ["Office Exhaust Fan"] = 0,
@@ -126,10 +140,107 @@ public class WholeTownTests
     private static void TapProp(GameFixture game, Visit visit)
     {
         var prop = game.Object(visit.prop.name);
-        game.PanUntilInView(prop);
+        PanTo(game, prop);
         game.TapWorld(prop);
         game.host.StepSeconds(0.5f);
         Assert.True(visit.prop.done(game), $"{visit.prop.name} in {visit.scene} did not answer its tap");
+    }
+
+    /// <summary>
+    /// Strokes the view sideways until the object's collider is in view. A stroke that does not
+    /// move the view (it began on something that takes the press: a thing, a prop, the street's
+    /// water jet aimed at the sky) is tried again from another place.
+    /// </summary>
+    private static void PanTo(GameFixture game, SceneObject obj)
+    {
+        var camera = game.engine.MainCamera!;
+        var target = obj.GetComponent<Collider>()!.bounds.center;
+        bool InView() => camera.ViewBounds.Contains2D(new Vector2(target.X, target.Y));
+        var view = camera.ViewBounds;
+        for (int stroke = 0; stroke < 24 && !InView(); stroke++)
+        {
+            // Sideways first; the tower pans up and down too.
+            view = camera.ViewBounds;
+            bool across = target.X < view.min.X || target.X > view.max.X;
+            var way = across ? new Vector2(target.X > camera.transform.position.X ? -1f : 1f, 0f) : new Vector2(0f, target.Y > camera.transform.position.Y ? -1f : 1f);
+            foreach (var from in Starts(game.engine.Screen, way))
+            {
+                var before = camera.transform.position;
+                game.host.PressScreen(from.X, from.Y);
+                for (int m = 1; m <= 10; m++) game.host.MoveScreen(from.X + way.X * 140f * m, from.Y + way.Y * 70f * m);
+                game.host.Release();
+                game.host.StepSeconds(0.1f);
+                if (Vector3.Distance(camera.transform.position, before) > 1e-3f) break;
+            }
+        }
+        Assert.True(InView(), $"'{obj.name}' at {target} is not in view in {game.scene}, the camera at {camera.transform.position}");
+    }
+
+    /// <summary>Where a stroke of 1400 pixels the given way may begin, over the floor first, where nothing lies.</summary>
+    private static IEnumerable<Vector2> Starts(ScreenInfo screen, Vector2 way)
+    {
+        if (way.Y == 0f)
+        {
+            foreach (float row in new[] { 0.12f, 0.5f, 0.3f, 0.65f, 0.8f })
+                foreach (float shift in new[] { 0f, 120f })
+                    yield return new Vector2(screen.width / 2f - way.X * (700f - shift), screen.height * row);
+            yield break;
+        }
+        foreach (float column in new[] { 0.5f, 0.3f, 0.7f, 0.15f, 0.85f })
+            yield return new Vector2(screen.width * column, screen.height / 2f - way.Y * 350f);
+    }
+
+    /// <summary>Through the loading scene to <paramref name="scene"/>, closing the test interstitial by its close button whenever one shows.</summary>
+    private static void Arrive(GameFixture game, string scene)
+    {
+        game.RunUntilScene(SceneNames.Loading);
+        for (int frames = 0; frames < 1200 && game.scene != scene; frames++)
+        {
+            if (game.engine.Ads.isFullScreenAdShowing) game.engine.Ads.PressClose();
+            game.host.Step();
+        }
+        Assert.Equal(scene, game.scene);
+        game.host.Step();
+        if (game.engine.Ads.isFullScreenAdShowing) game.engine.Ads.PressClose();
+        game.host.Step();
+    }
+
+    private static string LockOf(Visit visit) => visit.door.Replace(" Door", " Lock", StringComparison.Ordinal);
+
+    // Coins picked up on the way.
+    private int _collected;
+
+    private static int Price(Visit visit) => visit.door switch
+    {
+        "Fire Station Door" => 40,
+        "Office Tower Door" => 30,
+        "Sightseeing Tower Door" => 50,
+        _ => 0,
+    };
+
+    /// <summary>Taps every coin lying in the scene, panning to each, and lets those it reaches fly into the wallet.</summary>
+    private void CollectCoins(GameFixture game)
+    {
+        foreach (var coin in game.engine.FindAll<CoinGetScript>().Where(c => !c.collected).ToList())
+        {
+            PanTo(game, coin.sceneObject);
+            game.TapWorld(coin.sceneObject);
+            game.host.StepSeconds(0.2f);
+            // One inside something shut (the fridge) waits for another day.
+            if (coin.collected) _collected += coin.coinAmount;
+        }
+        game.host.StepSeconds(1.5f);
+    }
+
+    /// <summary>Taps the lock, pays in its popup, and lets the paid lock go.</summary>
+    private static void Buy(GameFixture game, SceneObject plate)
+    {
+        PanTo(game, plate);
+        game.TapWorld(plate);
+        game.host.Step();
+        game.TapButton("Pay");
+        game.host.StepSeconds(2f);
+        Assert.Null(game.engine.Find(plate.name));
     }
 
     /// <summary>Takes the thing to its place: onto a free point of the area, or into the part of the person named by its path.</summary>
@@ -137,7 +248,7 @@ public class WholeTownTests
     {
         var item = game.Object(visit.item.name).GetComponent<Interactable>()!;
         var place = Place(game, visit.item.place);
-        game.PanUntilInView(item.sceneObject);
+        PanTo(game, item.sceneObject);
         var target = place.arrayOfPoints.Length > 0 ? FreePoint(place, visit) : place.transform;
         Drag(game, item, new Vector2(target.position.X, target.position.Y));
         Assert.True(item.transform.parent == target || item.transform.IsChildOf(place.transform),
@@ -148,7 +259,7 @@ public class WholeTownTests
     private static void SeatPerson(GameFixture game, Visit visit)
     {
         var seat = Place(game, visit.person.seat);
-        game.PanUntilInView(seat.sceneObject);
+        PanTo(game, seat.sceneObject);
         game.TapButton("Character Tab");
         game.host.StepSeconds(0.9f);
         var person = game.engine.FindAll<CharacterManager>().Single(c => c.name == visit.person.name);

@@ -9,7 +9,8 @@ using static ClinicLayout;
 /// <summary>
 /// The children's clinic: the waiting room, the examination room and the games corner side by
 /// side on one background wider than the view, panned sideways and zoomed with two fingers or the
-/// wheel; doctors, nurses and patients wait in the character bar. It is also where "more games"
+/// wheel; doctors, nurses and patients wait in the character bar. Coins lie about, the rocking
+/// horse is for sale, and the games corner's stand offers a video. It is also where "more games"
 /// leads.
 /// <para>
 /// Depth: the building's outside and the background draw in "Default" behind everything, the
@@ -43,5 +44,6 @@ public static class ClinicScene
         var people = ClinicPeople.Arrive(clinic, waiting.seats.Concat(exam.places).Concat(games.seats));
         exam.GiveTo(people);
         games.GiveTo(people);
+        ClinicEconomy.Build(clinic);
     });
 }

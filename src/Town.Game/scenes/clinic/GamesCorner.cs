@@ -3,6 +3,7 @@ using Town.Game.Audio;
 using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Game.Scenes.Prefabs;
+using Town.Game.Economy;
 using Town.Game.World;
 using Town.Platform;
 
@@ -34,7 +35,7 @@ internal sealed class GamesCornerParts
 
 /// <summary>
 /// The games corner: a giraffe height chart with the floor scale in front of it, whose needle
-/// swings round with whoever stands on it; the game stand; a rocking horse that rocks while it is
+/// swings round with whoever stands on it; the game stand, whose screen offers a video; a rocking horse that rocks while it is
 /// ridden, under a curtained window; the toy box, toy blocks and a teddy on the puzzle mat; and the
 /// sparkle lamp on its shelf.
 /// </summary>
@@ -58,6 +59,16 @@ internal static class GamesCorner
         dial.adultTurn = ScaleAdultTurn;
 
         things.Furniture("Game Stand", "clinic/game-stand-bottom", GameStandFoot);
+        // The stand's screen offers a video, which the player may watch for the fun of it.
+        var offer = MinigameVideoOffer.Offer(b);
+        var screen = GameStandFoot + GameScreen;
+        var watch = WorldButton.Build(b, new WorldButtonSpec("Game Stand Video", VideoButton.Art, screen, Vector2.Zero,
+            VideoButton.DiscRadius / Art.PixelsPerUnit * VideoButton.Scale, offer.sceneObject, nameof(RewardedVideoScriptForMinigame.VideoAdButtonPressed))
+        {
+            order = things.furnitureOrder + 1,
+        });
+        watch.transform.localScale = new Vector3(VideoButton.Scale, VideoButton.Scale, 1f);
+        watch.GetComponent<CircleCollider>()!.radius = VideoButton.DiscRadius / Art.PixelsPerUnit;
 
         var horse = things.Furniture("Rocking Horse", "clinic/rocking-horse-bottom", HorseFoot);
         var saddle = things.Seat("Rocking Horse Saddle", horse, HorseFoot + new Vector2(0f, HorseSeat), new Vector2(1.6f, 1.2f), new Vector2(0f, 0.4f),

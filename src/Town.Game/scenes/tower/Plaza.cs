@@ -12,8 +12,9 @@ using static TowerLayout;
 /// <summary>What the plaza gives the rest of the tower: its bench's seats, and the things tourists may hold.</summary>
 internal sealed class PlazaParts
 {
-    public PlazaParts(PlacingObjectData[] seats, Interactable[] souvenirs, AttacherObjects[] balloons, Collider?[] souvenirPlaces)
+    public PlazaParts(PlacingObjectData[] seats, Interactable[] souvenirs, AttacherObjects[] balloons, Collider?[] souvenirPlaces, SceneObject helicopter)
     {
+        this.helicopter = helicopter;
         this.seats = seats;
         this.souvenirs = souvenirs;
         this.balloons = balloons;
@@ -23,6 +24,7 @@ internal sealed class PlazaParts
     public readonly PlacingObjectData[] seats;
     public readonly Interactable[] souvenirs;
     public readonly AttacherObjects[] balloons;
+    public readonly SceneObject helicopter;
     private readonly Collider?[] _souvenirPlaces;
 
     /// <summary>The tourists' hands take the souvenirs (after the kiosk's shelves) and the balloons.</summary>
@@ -44,7 +46,7 @@ internal static class Plaza
     public static PlazaParts Build(Location tower, Furnisher things)
     {
         var b = things.b;
-        Helicopter.Build(tower, HelicopterFoot, things.furnitureOrder);
+        var helicopter = Helicopter.Build(tower, HelicopterFoot, things.furnitureOrder);
         things.Furniture("Plaza Flower Box", "tower/flower-box-bottom", PlazaFlowerBox);
         var bench = things.Furniture("Plaza Bench", "street/bench-bottom", PlazaBench);
         var seat = Bench(things, "Plaza Bench Seat", bench, PlazaBench);
@@ -52,7 +54,7 @@ internal static class Plaza
 
         var (souvenirs, places) = Kiosk.Build(tower, things);
         var balloons = BalloonStand(tower, things);
-        return new PlazaParts(new[] { seat }, souvenirs, balloons, places);
+        return new PlazaParts(new[] { seat }, souvenirs, balloons, places, helicopter.sceneObject);
     }
 
     /// <summary>A bench's seat: two places where people sit down.</summary>

@@ -11,7 +11,8 @@ using static TowerLayout;
 /// ways, with the plaza at its foot (the helicopter on its pad, the souvenir kiosk, the balloon
 /// stand), the café platform half way up and the viewing deck near the top, each with coin
 /// binoculars, and a lift up the middle that stops at all three. Clouds, birds and a hot-air
-/// balloon cross the sky; tourists wait in the character bar.
+/// balloon cross the sky; tourists wait in the character bar. Coins lie about, and a helicopter
+/// ride is for sale.
 /// <para>
 /// Depth: the background and the furniture draw in "Default" (furniture at
 /// <see cref="TowerLayout.FurnitureOrder"/>), things resting on furniture just above it; things
@@ -47,5 +48,6 @@ public static class TowerScene
         var places = plaza.seats.Concat(cafe.seats).Concat(deck.seats).Append(lift.rider);
         var tourists = Tourists.Arrive(tower, places, camera);
         plaza.GiveTo(tourists);
+        TowerEconomy.Build(tower, plaza.helicopter);
     });
 }
