@@ -159,4 +159,27 @@ public class TowerPropsTests
         Assert.Same(left.GetChild(0), balloon.transform.parent);
         Assert.Equal(0, _t.engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Birds_cross_the_sky_both_ways_and_clouds_drift_across_going_out_of_sight_beyond_the_picture()
+    {
+        var seen = new Dictionary<string, (float first, float last)>();
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            _t.host.Step();
+            foreach (var tag in new[] { Tags.leftBird, Tags.rightBird, Tags.cloud })
+                foreach (var o in _t.engine.FindAllWithTag(tag))
+                {
+                    if (o.transform.parent != null) continue;
+                    var key = tag + "#" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);
+                    float x = o.transform.position.X;
+                    seen[key] = seen.TryGetValue(key, out var s) ? (s.first, x) : (x, x);
+                }
+        }
+        // Each way has crossers that came from beyond one end of the picture and passed its middle.
+        Assert.Contains(seen, e => e.Key.StartsWith(Tags.leftBird) && e.Value.first < TowerLayout.Left && e.Value.last > 0f);
+        Assert.Contains(seen, e => e.Key.StartsWith(Tags.rightBird) && e.Value.first > TowerLayout.Right && e.Value.last < 0f);
+        Assert.Contains(seen, e => e.Key.StartsWith(Tags.cloud) && e.Value.first < TowerLayout.Left && e.Value.last > TowerLayout.Left + 2f);
+        Assert.Equal(0, _t.engine.Log.ErrorCount);
+    }
 }
