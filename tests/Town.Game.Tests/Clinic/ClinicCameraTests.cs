@@ -10,8 +10,13 @@ namespace Town.Game.Tests.Clinic;
 /// <summary>The clinic's pan and zoom: the zoom's bounds by pinch and wheel, all inputs past every limit at once, and what the views show.</summary>
 public class ClinicCameraTests
 {
-    private static IEnumerable<SpriteRenderer> Backdrop(LocationPlay c) =>
-        new[] { c.Get<SpriteRenderer>("Background"), c.Get<SpriteRenderer>("Clinic Outside") };
+    /// <summary>Everything drawn behind the rooms' things: their picture and the building's outside round it.</summary>
+    private static IEnumerable<SpriteRenderer> Backdrop(LocationPlay c)
+    {
+        var background = c.Get<SpriteRenderer>("Background");
+        return c.engine.Scenes.active.AllObjects().Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>()
+            .Where(r => r.sortingLayerName == SortingLayer.Default && r.sortingOrder <= background.sortingOrder);
+    }
 
     private static float Size(LocationPlay c) => c.camera.orthographicSize;
 
@@ -125,5 +130,18 @@ public class ClinicCameraTests
             c.Look(new Vector2(to, 0f));
             Assert.Null(c.Uncovered(Backdrop(c)));
         }
+    }
+
+    [Fact]
+    public void The_outside_is_drawn_round_the_rooms_picture_never_behind_it()
+    {
+        // The picture fills the view at the usual zoom, so anything under it would be drawn for nothing every frame.
+        var c = new LocationPlay(ClinicScene.Name);
+        var rooms = c.Get<SpriteRenderer>("Background");
+        var (min, max) = (rooms.bounds.min + new Vector3(0.05f), rooms.bounds.max - new Vector3(0.05f));
+        var under = Backdrop(c).Where(r => r != rooms)
+            .Where(r => r.bounds.min.X < max.X && min.X < r.bounds.max.X && r.bounds.min.Y < max.Y && min.Y < r.bounds.max.Y)
+            .Select(r => r.sceneObject.name);
+        Assert.Empty(under);
     }
 }

@@ -37,7 +37,23 @@ public static class ClinicLayout
     /// view the zoom allows (size 10 on a 21:9 screen, its centre at the end of the pan range) with
     /// the character bar open (the camera 3 lower).
     /// </summary>
-    public const float SurroundWidth = 76f, SurroundHeight = 27f, SurroundCentreY = -1.5f;
+    public const float SurroundWidth = 76f, SurroundTop = 12f, SurroundBottom = -15f;
+    /// <summary>The building's front wall: its sides, its top under the roof, the plinth's foot.</summary>
+    public const float BuildingHalfWidth = 19.6f, WallTop = 8f, PlinthBottom = -6.4f;
+    /// <summary>The dark line round the cut-away (its middle, just outside the rooms' picture) and its thickness; the wall's outline.</summary>
+    public const float CutHalfWidth = 18.1f, CutHalfHeight = 5.22f, Cut = 0.12f, Outline = 0.06f;
+    /// <summary>The pavement's top: the sky and the gardens above it, the street below.</summary>
+    public const float PavementTop = -7f;
+    /// <summary>How far the sky over the roof reaches into the skies beside the building.</summary>
+    public const float SkyTuck = 0.5f;
+    public const float GardenHeight = 6.1f;
+    /// <summary>The middle of the steps up to the door.</summary>
+    public const float StepsX = -16f, StepsY = -6.7f;
+    /// <summary>The roof over the wall: its middle's height, its half width and height, an end piece's width and how far the middle reaches under each end.</summary>
+    public const float RoofY = 9.3f, RoofHalfWidth = 21.2f, RoofHeight = 3.4f, RoofEndWidth = 5f, RoofTuck = 0.1f;
+    /// <summary>The upper floor's windows: how many, how far apart (about x 0), their middle's height.</summary>
+    public const int WindowCount = 8;
+    public const float WindowStep = 4.8f, WindowY = 6.47f;
 
     // ---- the waiting room -------------------------------------------------------------------------
     public static readonly Vector2 MapSign = new(-16.35f, -3.93f);

@@ -46,19 +46,12 @@ internal static class TowerView
 
         // Behind the picture: the sky above it, the paving below, and the land on both sides.
         int behind = tower.backgroundSprite.sortingOrder - 1;
-        Stretched(b, "Sky Above", "tower/surround-sky", new Vector2(0f, Top + TopReach / 2f), new Vector2(BackgroundWidth, TopReach), behind);
-        Stretched(b, "Paving Below", "tower/surround-ground", new Vector2(0f, Bottom - BottomReach / 2f), new Vector2(BackgroundWidth, BottomReach), behind);
+        Picture.Stretched(b, "Sky Above", "tower/surround-sky", new Vector2(0f, Top + TopReach / 2f), new Vector2(BackgroundWidth, TopReach), SortingLayer.Default, behind);
+        Picture.Stretched(b, "Paving Below", "tower/surround-ground", new Vector2(0f, Bottom - BottomReach / 2f), new Vector2(BackgroundWidth, BottomReach), SortingLayer.Default, behind);
         float sideHeight = BackgroundHeight + TopReach + BottomReach;
         foreach (var side in new[] { -1f, 1f })
-            Stretched(b, side < 0 ? "Land Left" : "Land Right", "tower/surround-side",
-                new Vector2(side * (Right + SideReach / 2f), Bottom - BottomReach + sideHeight / 2f), new Vector2(SideReach, sideHeight), behind);
+            Picture.Stretched(b, side < 0 ? "Land Left" : "Land Right", "tower/surround-side",
+                new Vector2(side * (Right + SideReach / 2f), Bottom - BottomReach + sideHeight / 2f), new Vector2(SideReach, sideHeight), SortingLayer.Default, behind);
         return keeper;
-    }
-
-    /// <summary>A plain picture stretched to <paramref name="size"/> (a hair more, so neighbours meet without a seam) about <paramref name="centre"/>.</summary>
-    private static void Stretched(SceneBuilder b, string name, string art, Vector2 centre, Vector2 size, int order)
-    {
-        var r = Picture.Build(b, name, art, centre.X, centre.Y, SortingLayer.Default, order);
-        r.transform.localScale = new Vector3((size.X + 0.02f) / r.sprite!.width, (size.Y + 0.02f) / r.sprite.height, 1f);
     }
 }
