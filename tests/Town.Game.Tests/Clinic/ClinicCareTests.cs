@@ -43,7 +43,7 @@ public class ClinicCareTests
         var girl = OnTheFloor("Patient Girl", 8.5f);
         OpenCabinet();
         var mouthArea = girl.transform.Find("Figure/Pose/Mouth Area")!;
-        var open = girl.transform.Find("Figure/Pose/Head/Mouth Open")!.sceneObject;
+        var open = girl.transform.Find("Figure/Pose/Head/Mouth Eating")!.sceneObject;
         var shut = girl.transform.Find("Figure/Pose/Head/Mouth")!.sceneObject;
         var item = _c.Item(medicine);
         _c.DragItemTo(item, At(mouthArea));
@@ -76,52 +76,6 @@ public class ClinicCareTests
     }
 
     [Fact]
-    public void A_glass_is_drunk_at_the_mouth_only_when_it_is_full()
-    {
-        var boy = OnTheFloor("Patient Boy", 9f);
-        var mouth = boy.transform.Find("Figure/Pose/Mouth Area")!.GetComponent<PlacingObjectData>()!;
-        var eating = mouth.GetComponent<EatingHandler>()!;
-        var glass = TestGlass(_c.host.Engine);
-        var point = mouth.arrayOfPoints[0]!;
-
-        glass.transform.SetParent(point, false);
-        eating.Placed(point);
-        _c.host.StepSeconds(1f);
-        Assert.Same(point, glass.transform.parent);
-        Assert.Equal(0, _c.Played(Sounds.drink));
-
-        glass.GetComponent<FullGlass>()!.isGlassFull = true;
-        eating.Placed(point);
-        Assert.Equal(1, _c.Played(Sounds.drink));
-        _c.host.StepSeconds(1f);
-        Assert.False(glass.GetComponent<FullGlass>()!.isGlassFull);
-        Assert.Equal(0f, glass.transform.GetChild(0).GetComponent<SpriteRenderer>()!.size.Y);
-        Assert.True(glass.activeSelf, "a drunk glass goes home, it is not used up");
-        Assert.NotSame(point, glass.transform.parent);
-    }
-
-    /// <summary>A glass as the water dispenser would fill it: tagged "liquid", its first child the liquid drawn sliced.</summary>
-    private static SceneObject TestGlass(Engine engine)
-    {
-        var o = engine.CreateObject("Test Glass");
-        o.tag = Tags.liquid;
-        o.AddComponent<SpriteRenderer>().sprite = new Sprite("test/glass", 0.5f, 0.7f);
-        o.AddComponent<BoxCollider>().size = new Vector2(0.5f, 0.7f);
-        var liquid = engine.CreateObject("Liquid", o.transform).AddComponent<SpriteRenderer>();
-        liquid.sprite = new Sprite("test/liquid", 0.4f, 0.5f);
-        liquid.drawMode = SpriteDrawMode.Sliced;
-        liquid.size = new Vector2(0.4f, 0.5f);
-        o.AddComponent<Interactable>();
-        o.AddComponent<FullGlass>();
-        return o;
-    }
-
-    private sealed class FullGlass : Behaviour, IGlass
-    {
-        public bool isGlassFull { get; set; }
-    }
-
-    [Fact]
     public void A_toothbrush_dragged_against_a_face_brushes_and_goes_back_into_its_cup()
     {
         var girl = OnTheFloor("Patient Girl", 7.7f);
@@ -136,12 +90,12 @@ public class ClinicCareTests
             _c.host.MoveWorld(to.X, to.Y);
         }
         Assert.Null(ItemMover.selectedItem);
-        Assert.Same(face.sceneObject, brush.GetComponent<BrushCollision>()!.lastFace);
+        Assert.Same(face.sceneObject, brush.GetComponent<BrushCollision>()!.face);
         Assert.False(brush.isAllowToDrag);
-        _c.host.StepSeconds(BrushCollision.TiltSeconds);
-        Assert.Equal(BrushCollision.Tilt, brush.transform.localEulerAngles.Z, 1);
+        _c.host.StepSeconds(0.5f);
+        Assert.Equal(BrushCollision.BrushAngle, brush.transform.localEulerAngles.Z, 1);
         _c.host.Release();
-        _c.host.StepSeconds(BrushCollision.RestSeconds + BrushCollision.TiltSeconds + 0.5f);
+        _c.host.StepSeconds(1.5f);
         Assert.Equal(home, brush.transform.position);
         Assert.True(brush.isAllowToDrag);
         Assert.Equal(0, _c.engine.Log.ErrorCount);

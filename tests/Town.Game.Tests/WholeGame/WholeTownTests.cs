@@ -56,6 +56,7 @@ public class WholeTownTests
         game.host.StepSeconds(1.1f);
         game.TapButton("OK");
         game.TapButton("Accept");
+        GateTests.Answer(game, right: true); // a grown-up's yes
         game.WaitForMenu();
         game.TapButton("Play");
         Arrive(game, SceneNames.Selection);
@@ -131,9 +132,22 @@ public class WholeTownTests
             ["Living Room Light Cord"] = 0,
             ["Office Exhaust Fan"] = 0,
             ["isAcOn"] = 0,
+            ["Bathroom Shower"] = 0,
+            // The glasses store how full they start, on their first visit.
+            ["Office Glass 1"] = 0,
+            ["Office Glass 1 Water"] = 0f,
+            ["Office Glass 2"] = 0,
+            ["Office Glass 2 Water"] = 0f,
+            ["Kitchen Glass 1"] = 1,
+            ["Kitchen Glass 1 Water"] = 0.6f,
+            ["Kitchen Glass 2"] = 0,
+            ["Kitchen Glass 2 Water"] = 0f,
         };
         var stored = game.engine.Settings.Entries.ToDictionary(e => e.Key, e => e.Value);
-        Assert.Equal(expected.OrderBy(e => e.Key), stored.OrderBy(e => e.Key));
+        var wrong = expected.Keys.Union(stored.Keys)
+            .Where(k => !expected.TryGetValue(k, out var e) || !stored.TryGetValue(k, out var s) || !Equals(e, s))
+            .Select(k => $"{k}: expected {(expected.TryGetValue(k, out var e) ? e : "nothing")}, stored {(stored.TryGetValue(k, out var s) ? s : "nothing")}");
+        Assert.True(!wrong.Any(), string.Join("; ", wrong));
         Assert.DoesNotContain(game.engine.Log.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal));
     }
 
@@ -157,6 +171,7 @@ public class WholeTownTests
         var target = obj.GetComponent<Collider>()!.bounds.center;
         bool InView() => camera.ViewBounds.Contains2D(new Vector2(target.X, target.Y));
         var view = camera.ViewBounds;
+        var trail = new List<float>();
         for (int stroke = 0; stroke < 24 && !InView(); stroke++)
         {
             // Sideways first; the tower pans up and down too.
@@ -172,8 +187,9 @@ public class WholeTownTests
                 game.host.StepSeconds(0.1f);
                 if (Vector3.Distance(camera.transform.position, before) > 1e-3f) break;
             }
+            trail.Add(camera.transform.position.X);
         }
-        Assert.True(InView(), $"'{obj.name}' at {target} is not in view in {game.scene}, the camera at {camera.transform.position}");
+        Assert.True(InView(), $"'{obj.name}' at {target} is not in view in {game.scene}, the camera at {camera.transform.position} (after each stroke at x {string.Join(", ", trail.Select(x => x.ToString("0.#")))})");
     }
 
     /// <summary>Where a stroke of 1400 pixels the given way may begin, over the floor first, where nothing lies.</summary>
@@ -182,7 +198,7 @@ public class WholeTownTests
         if (way.Y == 0f)
         {
             foreach (float row in new[] { 0.12f, 0.5f, 0.3f, 0.65f, 0.8f })
-                foreach (float shift in new[] { 0f, 120f })
+                foreach (float shift in new[] { 0f, 120f, 300f })
                     yield return new Vector2(screen.width / 2f - way.X * (700f - shift), screen.height * row);
             yield break;
         }
@@ -226,10 +242,38 @@ public class WholeTownTests
             PanTo(game, coin.sceneObject);
             game.TapWorld(coin.sceneObject);
             game.host.StepSeconds(0.2f);
+            if (!coin.collected && UnderTheTab(game))
+            {
+                // It lay under the bar's tab, which took the tap: the bar is closed again, the view moved on a little.
+                game.TapButton("Character Tab");
+                game.host.StepSeconds(0.9f);
+                Nudge(game);
+                game.TapWorld(coin.sceneObject);
+                game.host.StepSeconds(0.2f);
+            }
             // One inside something shut (the fridge) waits for another day.
             if (coin.collected) _collected += coin.coinAmount;
         }
         game.host.StepSeconds(1.5f);
+    }
+
+    /// <summary>Whether the last tap went to the bar's tab: the bar opens.</summary>
+    private static bool UnderTheTab(GameFixture game)
+    {
+        game.host.StepSeconds(0.9f);
+        return CharacterBarController.instance is { isCharacterPanelOpen: true };
+    }
+
+    /// <summary>Strokes the view a third of the screen towards the scene's middle, over the floor.</summary>
+    private static void Nudge(GameFixture game)
+    {
+        var screen = game.engine.Screen;
+        float way = game.engine.MainCamera!.transform.position.X > 0f ? 1f : -1f;
+        var from = new Vector2(screen.width / 2f - way * screen.width / 6f, screen.height * 0.65f);
+        game.host.PressScreen(from.X, from.Y);
+        for (int m = 1; m <= 10; m++) game.host.MoveScreen(from.X + way * screen.width / 30f * m, from.Y);
+        game.host.Release();
+        game.host.StepSeconds(0.1f);
     }
 
     /// <summary>Taps the lock, pays in its popup, and lets the paid lock go.</summary>
