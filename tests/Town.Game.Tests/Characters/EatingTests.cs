@@ -27,6 +27,12 @@ public class EatingTests
     public EatingTests()
     {
         TestSounds.Register(engine.Audio.Clips);
+        Load();
+    }
+
+    /// <summary>Builds the scene; again, it is a later visit, which takes back what the glasses stored.</summary>
+    private void Load()
+    {
         _scene.Load(b =>
         {
             TouchScene.Ground(b, -4f);
@@ -189,6 +195,12 @@ public class EatingTests
         Assert.Equal(scale, _full.transform.localScale);
         Assert.True(_full.sceneObject.activeSelf);
         Assert.True(Closed.activeSelf && !Open.activeSelf);
+
+        // A later visit finds it as it was left: empty.
+        Load();
+        _scene.host.Step();
+        Assert.False(_full.isGlassFull);
+        Assert.Equal(0f, _full.level);
     }
 
     [Fact]
