@@ -80,6 +80,7 @@ internal sealed class DesktopGame : IDisposable
         }
         var sounds = SoundLoading.Start();
         ArtWarmUp.Start();
+        var warmUp = GameWarmUp.Start(_options.scene, _options.width, _options.height);
         ButtonEdges.StartLookup();
         s_log = _log;
         Raylib.SetTraceLogCallback(&RaylibLog);
@@ -122,6 +123,9 @@ internal sealed class DesktopGame : IDisposable
         Engine.Scenes.SceneLoaded += _ => art.SceneLoaded(Engine, PixelsPerUnit());
         Engine.Art.ScenePrepareRequested += art.PrepareScene;
 
+        // The first scene's art, as the last visit left it in the raster cache, is read while the scene builds.
+        art.PrepareScene(TownGame.SceneToStartIn(_options.scene));
+        GameWarmUp.Join(warmUp);
         TownGame.Start(Engine, _options.scene, clips => sounds.RegisterInto(clips, _log));
     }
 

@@ -33,6 +33,10 @@ public static class TownGame
     public static string UnknownScene(string name) =>
         $"no scene '{name}' (scenes: {string.Join(", ", SceneTable.all.Select(s => s.name).Order(StringComparer.Ordinal))})";
 
+    /// <summary>The scene a start at <paramref name="scene"/> (none: the game's first) opens in.</summary>
+    public static string SceneToStartIn(string? scene) =>
+        scene ?? (SceneTable.Contains(SceneTable.First) ? SceneTable.First : SceneTable.FirstPlayable);
+
     private static string FirstScene(Engine engine)
     {
         if (SceneTable.Contains(SceneTable.First)) return SceneTable.First;

@@ -103,10 +103,8 @@ public sealed class ClothAttacherObjects : Interactable
             Log.Info($"{name}: '{c.sceneObject.name}' bears the tag {targetObjectTag} but is no character; it is passed over");
             return false;
         }
-        ClothesChanger? changer;
-        if (tag == Tags.maleDress && character.isMale) changer = clothChangeObject?.GetComponent<MaleClothesChangingScript>();
-        else if (tag == Tags.femaleDress && character.isFemale) changer = clothChangeObject?.GetComponent<FemaleClothesChangingScript>();
-        else return false;
+        if (!(tag == Tags.maleDress && character.isMale) && !(tag == Tags.femaleDress && character.isFemale)) return false;
+        var changer = Changer();
 
         if (!HasDress(character))
         {
@@ -120,6 +118,15 @@ public sealed class ClothAttacherObjects : Interactable
         if (changer != null) changer.ShowNextCloth();
         else Log.Info($"{name}: no changer of its kind on '{clothChangeObject?.name}'; its rack keeps showing it");
         return true;
+    }
+
+    /// <summary>The changer of the item's kind on <see cref="clothChangeObject"/>.</summary>
+    private ClothesChanger? Changer()
+    {
+        if (clothChangeObject is not { IsDestroyed: false } o) return null;
+        if (tag == Tags.maleDress) return o.GetComponent<MaleClothesChangingScript>();
+        if (tag == Tags.femaleDress) return o.GetComponent<FemaleClothesChangingScript>();
+        return null;
     }
 
     private bool HasDress(CharacterManager character) =>
@@ -160,7 +167,10 @@ public sealed class ClothAttacherObjects : Interactable
             PlayState((below ? transform : transform.root).GetComponent<Animator>(), area.clipToPlay.name);
     }
 
-    /// <summary>Back on the rack at once: its recorded place and index, full size, in "Default_Layer".</summary>
+    /// <summary>
+    /// Back on the rack at once: its recorded place and index, full size, in "Default_Layer". The
+    /// rack may have stepped on while the item was away: it goes on showing only its own item.
+    /// </summary>
     private void ReturnHome()
     {
         transform.position = previousPosition;
@@ -168,6 +178,7 @@ public sealed class ClothAttacherObjects : Interactable
         transform.localScale = Vector3.One;
         transform.SetSiblingIndex(childNum);
         foreach (var r in GetComponentsInChildren<SpriteRenderer>(true)) r.sortingLayerName = SortingLayer.Default_Layer;
+        Changer()?.ShowShownClothOnly();
     }
 
     // ---- operations for scene events ----------------------------------------------------------------

@@ -75,11 +75,10 @@ public abstract class ClothesChanger : Behaviour, ITapActivated
         SoundManager.instance?.PlayEffect(tapSound);
         if ((direction != 0 && direction != 1) || startingPoints.Count == 0) return;
         int s = startingPoints[0], m = maxCounts[0];
-        Show(s, false);
         if (direction == 1) s = s + 1 == m ? 0 : s + 1;
         else s = s == 0 ? m - 1 : s - 1;
         startingPoints[0] = s;
-        Show(s, true);
+        ShowOnly(s);
     }
 
     /// <summary>The press on the arrow ended: the camera may pan again.</summary>
@@ -90,23 +89,44 @@ public abstract class ClothesChanger : Behaviour, ITapActivated
     {
         if (startingPoints.Count == 0) return;
         int s = startingPoints[0], m = maxCounts[0];
-        Show(s, false);
         s = s + 1 == m ? 0 : s + 1;
         startingPoints[0] = s;
-        Show(s, true);
+        ShowOnly(s);
     }
 
-    /// <summary>Shows or hides item <paramref name="index"/> of the rack in use; an item that is not there (taken off the rack for good) is skipped.</summary>
-    private void Show(int index, bool shown)
+    /// <summary>The rack shows the item it is at and no other (after one came back to it from elsewhere).</summary>
+    public void ShowShownClothOnly()
+    {
+        if (startingPoints.Count > 0) ShowOnly(startingPoints[0]);
+    }
+
+    /// <summary>
+    /// Shows item <paramref name="index"/> of the rack in use and hides its other clothes: one
+    /// taken off the rack and brought back while the rack stepped on must not show beside it. An
+    /// item that is not there (taken off the rack for good) is skipped.
+    /// </summary>
+    private void ShowOnly(int index)
     {
         var rack = clothesParentList.Count > 0 ? clothesParentList[0] : null;
-        if (rack is { IsDestroyed: false } && index >= 0 && index < rack.transform.childCount)
+        if (rack is not { IsDestroyed: false })
         {
-            rack.transform.GetChild(index).sceneObject.SetActive(shown);
+            Missing(index, rack);
             return;
         }
+        var t = rack.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).sceneObject;
+            if (i == index) child.SetActive(true);
+            else if (child.GetComponent<ClothAttacherObjects>() != null) child.SetActive(false);
+        }
+        if (index < 0 || index >= t.childCount) Missing(index, rack);
+    }
+
+    private void Missing(int index, SceneObject? rack)
+    {
         if (_told) return;
         _told = true;
-        Log.Info($"{GetType().Name} on '{name}': the rack has no item {index} ({(rack == null ? "no rack" : $"{rack.transform.childCount} items now")}); that step shows nothing");
+        Log.Info($"{GetType().Name} on '{name}': the rack has no item {index} ({(rack is not { IsDestroyed: false } ? "no rack" : $"{rack.transform.childCount} items now")}); that step shows nothing");
     }
 }

@@ -12,8 +12,10 @@ namespace Town.Game.Characters;
 /// empty with <see cref="drinkingSound"/> and goes back to its start; then the mouth closes. A
 /// glass that is not full stays at the open mouth and nothing more happens.
 /// <para>
-/// While it is eaten or drunk a thing cannot be taken from the mouth (its own start permission
-/// comes back when it is sent home), so the mouth always closes again.
+/// Whatever is at the mouth may still be taken away (picking the character up lets the player
+/// take the things it carries): a thing taken before it is finished comes back whole, at its
+/// own size and, for food, in its unbitten look, and the mouth closes. So the mouth never stays
+/// open without something at it.
 /// </para>
 /// </summary>
 public sealed class EatingHandler : Behaviour
@@ -27,6 +29,10 @@ public sealed class EatingHandler : Behaviour
 
     private PlacingObjectData? _area;
     private bool _told;
+    // What is at the mouth now (being eaten or drunk, or a glass waiting there), and the listener
+    // that hears it picked up.
+    private Interactable? _atMouth;
+    private Interactable.OnTocuhStart? _onTaken;
 
     protected override void OnEnabled()
     {
@@ -55,6 +61,7 @@ public sealed class EatingHandler : Behaviour
             return;
         }
         OpenMouth(true);
+        Hold(item);
         if (item.tag == Tags.liquid) Drink(item);
         else Eat(item);
     }
@@ -67,6 +74,7 @@ public sealed class EatingHandler : Behaviour
         glass.isAllowToDrag = false;
         glass.transform.TweenScale(0f, GameManager.gameSpeed).OnComplete(() =>
         {
+            LetGo();
             fill.Drain();
             OpenMouth(false);
             glass.ResetMe();
@@ -81,12 +89,41 @@ public sealed class EatingHandler : Behaviour
         mouthEating?.GetComponent<ChewingMouth>()?.Chew();
         food.transform.TweenScale(0f, GameManager.gameSpeed).OnComplete(() =>
         {
+            LetGo();
             OpenMouth(false);
             food.ResetMe();
             // Gone until the scene is loaded again: its place is free for other things.
             food.sceneObject.SetActive(false);
             food.transform.SetParent(null, true);
         });
+    }
+
+    /// <summary>Listens for <paramref name="item"/> being picked up while it is at the mouth.</summary>
+    private void Hold(Interactable item)
+    {
+        LetGo();
+        _atMouth = item;
+        _onTaken = () => Taken(item);
+        item.OnTouchDown += _onTaken;
+    }
+
+    private void LetGo()
+    {
+        if (_atMouth != null && !_atMouth.IsDestroyed) _atMouth.OnTouchDown -= _onTaken;
+        _atMouth = null;
+        _onTaken = null;
+    }
+
+    /// <summary>
+    /// Picked up from the mouth: the pick-up has already ended its shrinking, so it is made whole
+    /// again here and the mouth closes.
+    /// </summary>
+    private void Taken(Interactable item)
+    {
+        LetGo();
+        item.transform.localScale = item.originalScale;
+        item.GetComponent<FoodBites>()?.Whole();
+        OpenMouth(false);
     }
 
     private void OpenMouth(bool open)

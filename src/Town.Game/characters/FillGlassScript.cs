@@ -9,8 +9,9 @@ namespace Town.Game.Characters;
 /// A drinking glass (an item tagged "liquid") whose first child is its liquid, drawn sliced: the
 /// liquid's drawn height is the fill level. Filling raises it by <see cref="liquidOffset"/> every
 /// 0.1 s up to <see cref="maxHeightForLiquid"/>, with the glass's own audio source sounding the
-/// water; stopping keeps the level reached. The level is stored under the liquid's name, and
-/// whether the glass is full under the glass's name.
+/// water; stopping keeps the level reached, and so does taking the glass away while it fills. The
+/// level is stored under the liquid's name, and whether the glass is full under the glass's name:
+/// when it fills up, and when it is drunk empty.
 /// <para>
 /// Start-up: where the active scene's stored key is 1 (a visit after the first), the glass takes
 /// back whether it is full from the stored settings; where it is 0 it starts as the scene
@@ -36,9 +37,28 @@ public sealed class FillGlassScript : Behaviour, IStoredByName
     private float yFill;
 
     private SpriteRenderer? _liquidPicture;
+    private Interactable? _item;
+    private bool _filling;
 
     /// <summary>The liquid's drawn height now.</summary>
     public float level => _liquidPicture?.size.Y ?? 0f;
+
+    protected override void OnEnabled()
+    {
+        _item = GetComponent<Interactable>();
+        if (_item != null) _item.OnTouchDown += TakenAway;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_item is { IsDestroyed: false }) _item.OnTouchDown -= TakenAway;
+    }
+
+    // Picked up: away from the water, so a fill under way stops where it is.
+    private void TakenAway()
+    {
+        if (_filling) DonotFillGlassWithLiquid();
+    }
 
     protected override void OnBeforeFirstFrame()
     {
@@ -74,6 +94,7 @@ public sealed class FillGlassScript : Behaviour, IStoredByName
     {
         if (_liquidPicture == null) return;
         hasLiquid = true;
+        _filling = true;
         if (liquid!.tag == Tags.liquid)
         {
             GetComponent<AudioSource>()?.Play();
@@ -100,6 +121,7 @@ public sealed class FillGlassScript : Behaviour, IStoredByName
         }
         SetLevel(maxHeightForLiquid);
         isGlassFull = true;
+        engine.Settings.SetInt(name, 1);
         DonotFillGlassWithLiquid();
     }
 
@@ -108,6 +130,7 @@ public sealed class FillGlassScript : Behaviour, IStoredByName
     {
         GetComponent<AudioSource>()?.Stop();
         StopAllRoutines();
+        _filling = false;
         if (_liquidPicture == null) return;
         if (yFill < maxHeightForLiquid) engine.Settings.SetFloat(liquid!.name, yFill);
         else
@@ -118,12 +141,15 @@ public sealed class FillGlassScript : Behaviour, IStoredByName
         }
     }
 
-    /// <summary>Drunk: the liquid is drawn at height 0 and the glass is no longer full.</summary>
+    /// <summary>Drunk: the liquid is drawn at height 0 and the glass is no longer full, as a later visit finds it.</summary>
     public void Drain()
     {
         SetLevel(0f);
         yFill = 0f;
         isGlassFull = false;
+        if (_liquidPicture == null) return;
+        engine.Settings.SetInt(name, 0);
+        engine.Settings.SetFloat(liquid!.name, 0f);
     }
 
     private void SetLevel(float height)

@@ -19,6 +19,13 @@ public sealed class FoodBites : Behaviour
         StartRoutine(Bites(picture, seconds / bites.Length));
     }
 
+    /// <summary>Stops biting and shows the whole food again (it was taken from the mouth in time).</summary>
+    public void Whole()
+    {
+        StopAllRoutines();
+        if (bites.Length > 0 && bites[0] != null && GetComponent<SpriteRenderer>() is { } picture) picture.sprite = bites[0];
+    }
+
     private IEnumerator Bites(SpriteRenderer picture, float each)
     {
         for (int i = 1; i < bites.Length; i++)

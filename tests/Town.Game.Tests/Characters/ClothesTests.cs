@@ -25,12 +25,14 @@ public class ClothesTests
     private ClosetParts _closet = null!;
     private ClothesRackParts _girls = null!, _boys = null!;
     private CharacterManager _girl = null!, _boy = null!;
+    private PlacingObjectData? _shelf;
 
     private Engine engine => _scene.engine;
 
     public ClothesTests() => TestSounds.Register(engine.Audio.Clips);
 
-    private void Load(int girlsOutfits = Outfits, int girlsDresses = Outfits)
+    /// <param name="shelf">Also a shelf beside the closet where the girls' clothes may be put down.</param>
+    private void Load(int girlsOutfits = Outfits, int girlsDresses = Outfits, bool shelf = false)
     {
         _scene.Load((b, _) =>
         {
@@ -46,6 +48,10 @@ public class ClothesTests
             _girl.isFemale = true;
             _boy = Dressed(b, "Boy", 6.5f, Outfits);
             _boy.isMale = true;
+            // Made after the clothes, so the item's own collider is not the last one found around it.
+            _shelf = shelf ? TouchScene.Area(b, "Shelf", -4.5f, 1f, 2f, 0.6f, Vector2.Zero) : null;
+            if (_shelf != null)
+                foreach (var item in _girls.items) item.arrayOfAreasToCollideWith = Area.Colliders(_shelf);
         });
     }
 
@@ -217,6 +223,28 @@ public class ClothesTests
         Assert.Equal(onTheGirl, _girl.arrayOfDress[0]!.activeSelf);
         OpenTheCloset();
         Assert.Equal(onTheGirl ? 1 : 0, Shown(_girls));
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(false)] // let go over the floor: it goes home
+    [InlineData(true)]  // onto the girl: she wears it, and the rack steps on
+    public void An_item_put_on_a_shelf_while_the_rack_steps_on_comes_back_to_a_rack_that_shows_one_item(bool onTheGirl)
+    {
+        Load(shelf: true);
+        OpenTheCloset();
+        var parked = _girls.items[0];
+        var home = parked.transform.position;
+        DropItem(parked, new Vector2(_shelf!.transform.position.X, _shelf.transform.position.Y + 0.3f));
+        Assert.Same(_shelf.arrayOfPoints[0], parked.transform.parent);
+        Tap(_girls.next);
+        Tap(_girls.next);
+
+        DropItem(parked, onTheGirl ? Middle(_girl) : new Vector2(8f, 3f));
+
+        AssertHome(parked, _girls.rack, 0, home);
+        Assert.Equal(onTheGirl ? 3 : 2, Shown(_girls));
+        Assert.Equal(onTheGirl, _girl.arrayOfDress[0]!.activeSelf);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 

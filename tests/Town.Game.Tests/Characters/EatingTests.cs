@@ -27,14 +27,23 @@ public class EatingTests
     public EatingTests()
     {
         TestSounds.Register(engine.Audio.Clips);
+        Load();
+    }
+
+    /// <summary>Builds the scene; again, it is a later visit, which takes back what the glasses stored.</summary>
+    private void Load()
+    {
         _scene.Load(b =>
         {
             TouchScene.Ground(b, -4f);
+            // The things first, as scenes make them: a press on a thing Dad holds takes the thing.
+            _sandwich = Food.Build(b, new FoodSpec(new ItemSpec("Sandwich", "house/sandwich", new Vector2(3f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }) { bitten = true });
+            _full = Glass.Build(b, new GlassSpec(new ItemSpec("Full Glass", "", new Vector2(5f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }) { full = true });
+            _empty = Glass.Build(b, new GlassSpec(new ItemSpec("Empty Glass", "", new Vector2(6f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }));
             _dad = Character.Build(b, Family.Members.First(m => m.name == "Dad") with { at = new Vector2(0f, -4f), layer = SortingLayer.Default_Layer });
             var mouth = new[] { _dad.mouth.GetComponent<Collider>() };
-            _sandwich = Food.Build(b, new FoodSpec(new ItemSpec("Sandwich", "house/sandwich", new Vector2(3f, -4f)) { areas = mouth, onGround = true, layer = SortingLayer.Default_Layer }) { bitten = true });
-            _full = Glass.Build(b, new GlassSpec(new ItemSpec("Full Glass", "", new Vector2(5f, -4f)) { areas = mouth, onGround = true, layer = SortingLayer.Default_Layer }) { full = true });
-            _empty = Glass.Build(b, new GlassSpec(new ItemSpec("Empty Glass", "", new Vector2(6f, -4f)) { areas = mouth, onGround = true, layer = SortingLayer.Default_Layer }));
+            foreach (var thing in new Component[] { _sandwich, _full, _empty })
+                thing.GetComponent<Interactable>()!.arrayOfAreasToCollideWith = mouth;
         });
         _dad.character.isOnGround = true;
     }
@@ -103,6 +112,69 @@ public class EatingTests
         Assert.True(Closed.activeSelf && !Open.activeSelf);
     }
 
+    /// <summary>
+    /// Lifts Dad while he eats or drinks (which lets the player take what he carries), sets him
+    /// down a little further on, then takes the thing from his mouth and lets it go on the floor.
+    /// </summary>
+    private void TakeBackAfterLiftingDad(Interactable thing)
+    {
+        ToTheMouth(thing);
+        _scene.host.RunUntil(() => thing.transform.parent == _dad.mouth.arrayOfPoints[0] && Open.activeSelf, 60);
+        _scene.host.StepSeconds(0.15f);
+        var feet = _dad.character.transform.position;
+        _scene.host.PressWorld(feet.X, feet.Y + 0.8f);
+        Assert.Equal(_dad.character.sceneObject, ItemMover.selectedItem);
+        _scene.host.MoveWorld(feet.X + 0.3f, feet.Y + 0.8f);
+        _scene.host.Release();
+        _scene.host.StepSeconds(0.1f);
+
+        var box = thing.GetComponent<BoxCollider>()!;
+        var at = thing.transform.position;
+        _scene.host.PressWorld(at.X, at.Y + box.offset.Y * thing.transform.localScale.Y);
+        Assert.Equal(thing.sceneObject, ItemMover.selectedItem);
+        _scene.host.MoveWorld(-4f, -3.5f);
+        _scene.host.Release();
+        _scene.host.StepSeconds(2f);
+        Assert.NotSame(_dad.mouth.arrayOfPoints[0], thing.transform.parent);
+    }
+
+    [Fact]
+    public void Food_taken_from_the_mouth_of_someone_lifted_meanwhile_comes_back_whole_and_the_mouth_closes()
+    {
+        TakeBackAfterLiftingDad(_sandwich);
+
+        Assert.True(Closed.activeSelf && !Open.activeSelf);
+        Assert.True(_sandwich.sceneObject.activeSelf);
+        Assert.Equal("house/sandwich", _sandwich.GetComponent<SpriteRenderer>()!.sprite!.name);
+        Assert.Equal(_sandwich.originalScale, _sandwich.transform.localScale);
+        Assert.Equal(0, _dad.mouth.arrayOfPoints[0]!.childCount);
+
+        // And it can be eaten whole later on.
+        ToTheMouth(_sandwich);
+        _scene.host.StepSeconds(1.5f);
+        Assert.False(_sandwich.sceneObject.activeSelf);
+        Assert.True(Closed.activeSelf && !Open.activeSelf);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_glass_taken_from_the_mouth_of_someone_lifted_meanwhile_is_still_full_and_the_mouth_closes()
+    {
+        var glass = _full.GetComponent<Interactable>()!;
+        TakeBackAfterLiftingDad(glass);
+
+        Assert.True(Closed.activeSelf && !Open.activeSelf);
+        Assert.True(_full.isGlassFull);
+        Assert.Equal(Glass.FullHeight, _full.level, 3);
+        Assert.Equal(glass.originalScale, glass.transform.localScale);
+
+        ToTheMouth(glass);
+        _scene.host.StepSeconds(1.5f);
+        Assert.False(_full.isGlassFull);
+        Assert.True(Closed.activeSelf && !Open.activeSelf);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
     [Fact]
     public void A_full_glass_at_the_mouth_is_drunk_empty_and_goes_back_to_its_start()
     {
@@ -123,17 +195,30 @@ public class EatingTests
         Assert.Equal(scale, _full.transform.localScale);
         Assert.True(_full.sceneObject.activeSelf);
         Assert.True(Closed.activeSelf && !Open.activeSelf);
+
+        // A later visit finds it as it was left: empty.
+        Load();
+        _scene.host.Step();
+        Assert.False(_full.isGlassFull);
+        Assert.Equal(0f, _full.level);
     }
 
     [Fact]
-    public void A_glass_that_is_not_full_stays_at_the_open_mouth()
+    public void A_glass_that_is_not_full_stays_at_the_open_mouth_until_it_is_taken_away()
     {
-        ToTheMouth(_empty.GetComponent<Interactable>()!);
+        var glass = _empty.GetComponent<Interactable>()!;
+        ToTheMouth(glass);
         _scene.host.StepSeconds(1.5f);
         Assert.Same(_dad.mouth.arrayOfPoints[0], _empty.transform.parent);
         Assert.Equal(Vector3.One, _empty.transform.localScale);
         Assert.True(Open.activeSelf && !Closed.activeSelf);
         Assert.Equal(0, _scene.Played(Town.Game.Audio.Sounds.gulp));
+
+        var at = glass.transform.position;
+        _scene.Drag(new Vector2(at.X, at.Y + 0.1f), new Vector2(4f, -3.9f));
+        _scene.Settle();
+        Assert.Null(glass.transform.parent);
+        Assert.True(Closed.activeSelf && !Open.activeSelf);
     }
 
     [Fact]

@@ -166,6 +166,41 @@ public class GlassTests
     }
 
     [Fact]
+    public void A_glass_filled_to_the_top_is_full_on_a_later_visit()
+    {
+        PutOnTheSpot();
+        _dispenser.StartActivity();
+        _scene.host.StepSeconds(3f);
+        Assert.True(_glass.isGlassFull);
+
+        Load();
+        _scene.host.Step();
+        Assert.True(_glass.isGlassFull);
+        Assert.Equal(1.0f, _glass.level, 3);
+    }
+
+    [Fact]
+    public void A_glass_lifted_off_the_spot_while_it_fills_stops_where_it_is()
+    {
+        PutOnTheSpot();
+        _dispenser.StartActivity();
+        Until(1.0f);
+        Assert.True(Pouring.isPlaying);
+        var at = _glass.transform.position;
+        _scene.host.PressWorld(at.X, at.Y + 0.1f);
+        float lifted = _glass.level;
+        Assert.InRange(lifted, 0.05f, 0.5f);
+        _scene.host.MoveWorld(3f, -3.9f);
+        _scene.host.Release();
+
+        _scene.host.StepSeconds(3f);
+        Assert.Null(_glass.transform.parent);
+        Assert.Equal(lifted, _glass.level, 3);
+        Assert.False(_glass.isGlassFull || Pouring.isPlaying);
+        Assert.Equal(lifted, settings.GetFloat(Water), 3);
+    }
+
+    [Fact]
     public void A_glass_without_liquid_logs_one_line_and_neither_fills_nor_stores()
     {
         var scene = new TouchScene();
