@@ -44,7 +44,8 @@ internal static class SceneVisit
                     times.Add(clock.Elapsed.TotalMilliseconds);
                 }
                 times.Sort();
-                Console.WriteLine($"visit {round + 1} {scene}: first frame {firstFrame:0} ms; then {FramesPerVisit} frames median {times[times.Count / 2]:0.0} ms, p99 {times[(int)(times.Count * 0.99)]:0.0} ms, longest {times[^1]:0.0} ms; peak RSS {PeakRssMiB():0} MiB");
+                var art = game.Renderer.Art;
+                Console.WriteLine($"visit {round + 1} {scene}: first frame {firstFrame:0} ms; then {FramesPerVisit} frames median {times[times.Count / 2]:0.0} ms, p99 {times[(int)(times.Count * 0.99)]:0.0} ms, longest {times[^1]:0.0} ms; art {art.ResidentCount} pieces on {art.PageCount} pages; peak RSS {PeakRssMiB():0} MiB");
                 if (round == 0 && scene == first) firstPeak = PeakRssMiB();
             }
         long peak = PeakRssMiB();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Core;
 using Town.Game.Flow;
 using Town.Platform;
 
@@ -8,8 +9,10 @@ using Camera = Town.Platform.Camera;
 
 /// <summary>
 /// Pans an authored camera in both directions over an authored background, for scenes taller
-/// and wider than the view. Its hold flag is its own: <see cref="CameraController.stop"/> does
-/// not hold it, and it rests while the game is paused.
+/// and wider than the view. It has a hold flag of its own, rests while the game is paused, and
+/// is held by the shared flag too (<see cref="CameraController.stop"/>): a held item, a pressed
+/// prop or the character bar would otherwise drag the whole view along with the finger, so that
+/// nothing could be carried anywhere.
 /// </summary>
 public sealed class CameraControllerIndependentScript : Behaviour
 {
@@ -78,9 +81,12 @@ public sealed class CameraControllerIndependentScript : Behaviour
         cam.position = new Vector3(CameraMath.Clamp(p.X, minimum_CameraX, maximum_CameraX), CameraMath.Clamp(p.Y, minimum_CameraY, maximum_CameraY), p.Z);
     }
 
+    /// <summary>Either hold flag keeps the camera still.</summary>
+    private static bool held => stop || CameraHold.stop;
+
     private void OnTouchBegin()
     {
-        if (CameraMath.PointerIsOnUi(engine) || stop || myCamera == null) return;
+        if (CameraMath.PointerIsOnUi(engine) || held || myCamera == null) return;
         TouchStartingPosition = engine.Input.mousePosition;
         CameraStartingPostion = myCamera.transform.position;
         onTouchMove = true;
@@ -88,7 +94,7 @@ public sealed class CameraControllerIndependentScript : Behaviour
 
     private void OnTouchMoved()
     {
-        if (stop || myCamera == null) return;
+        if (held || myCamera == null) return;
         currentTouchPosition = engine.Input.mousePosition;
         var target = CameraStartingPostion
             - (myCamera.ScreenToWorldPoint(currentTouchPosition) - myCamera.ScreenToWorldPoint(TouchStartingPosition));

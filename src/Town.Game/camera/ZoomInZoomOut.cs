@@ -7,7 +7,8 @@ using Camera = Town.Platform.Camera;
 
 /// <summary>
 /// Pinch zoom of the camera on its own object: closing the fingers zooms out, spreading them
-/// zooms in, and the orthographic size always stays within [2, 10].
+/// zooms in; on the desktop the scroll wheel zooms too (up zooms in). The orthographic size
+/// always stays within [2, 10].
 /// </summary>
 public sealed class ZoomInZoomOut : Behaviour
 {
@@ -24,6 +25,8 @@ public sealed class ZoomInZoomOut : Behaviour
     public Vector2 firstTouchPrevPos;
     public Vector2 secondTouchPrevPos;
     public float zoomModifierSpeed = 0.1f;
+    /// <summary>Size change per step of the scroll wheel.</summary>
+    public float wheelZoomStep = 1f;
     /// <summary>An authored label; the zoom does not write to it.</summary>
     public Text? text;
 
@@ -45,6 +48,7 @@ public sealed class ZoomInZoomOut : Behaviour
             if (touchesPrevPosDifference > touchesCurPosDifference) mainCamera.orthographicSize += zoomModifier;
             else if (touchesPrevPosDifference < touchesCurPosDifference) mainCamera.orthographicSize -= zoomModifier;
         }
+        mainCamera.orthographicSize -= input.mouseScrollDelta * wheelZoomStep;
         mainCamera.orthographicSize = Math.Clamp(mainCamera.orthographicSize, MinimumSize, MaximumSize);
     }
 }

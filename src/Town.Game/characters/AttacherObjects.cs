@@ -134,7 +134,8 @@ public sealed class AttacherObjects : Interactable
         RestoreScale();
         ChangeMySortingOrderAccordingToPlace(area.getSortingOrderToPlace, SortingLayer.Default_Layer);
         transform.TweenRotateZ(HeldAngle, FlightSeconds);
-        transform.TweenMove(point.position, FlightSeconds).OnComplete(() => area.PlayObjectPlacedEvent(point));
+        // In the point's own frame: a hand that moves meanwhile (breathing, carried) is still where the flight ends.
+        transform.TweenLocalMove(Vector3.Zero, FlightSeconds).OnComplete(() => area.PlayObjectPlacedEvent(point));
     }
 
     /// <summary>Sends the item home: under its start parent, at its start scale and turn, gliding back in 0.25 s.</summary>

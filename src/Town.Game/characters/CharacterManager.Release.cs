@@ -125,7 +125,8 @@ public sealed partial class CharacterManager
         PlayARandomPlaceOrItemSound(area.arrayOfObjectPlacedSounds, area.isLoopType, area.myAudioSource);
         transform.SetParent(point, true);
         RestoreScale();
-        transform.TweenMove(point.position, 0.25f).OnComplete(() =>
+        // In the point's own frame: a seat that moves meanwhile (a rocking horse, a lift) is still where the move ends.
+        transform.TweenLocalMove(Vector3.Zero, 0.25f).OnComplete(() =>
         {
             area.PlayObjectPlacedEvent(point);
             ChangeMySortingOrderAccordingToPlace(area.getSortingOrderToPlace, SortingLayer.Default_Layer);

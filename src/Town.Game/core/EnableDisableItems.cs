@@ -35,7 +35,7 @@ public sealed class EnableDisableItems : Behaviour
     public List<int> uiImagesWhichAreFalse = new();
     /// <summary>Releasing also enables the scene's camera controller.</summary>
     public bool hasCameraController = true;
-    /// <summary>Before the first frame, report a single touch only.</summary>
+    /// <summary>Before the first frame, report a single touch only; cleared, report every touch (a scene that pinches).</summary>
     public bool disableMutliTouch = true;
 
     /// <summary>A freeze is in force: from the freeze until the next release.</summary>
@@ -45,7 +45,9 @@ public sealed class EnableDisableItems : Behaviour
 
     protected override void OnBeforeFirstFrame()
     {
-        if (disableMutliTouch) engine.Input.multiTouchEnabled = false;
+        // Either way: the input service keeps the setting across scenes, so a scene that pinches
+        // after one that switched the other touches off must switch them on again.
+        engine.Input.multiTouchEnabled = !disableMutliTouch;
     }
 
     /// <summary>Freezes the scene: list by list, each entry already off is remembered, then switched off.</summary>

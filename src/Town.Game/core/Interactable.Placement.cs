@@ -180,7 +180,8 @@ public partial class Interactable
         bool face = arrival != Arrival.Balloon && area.tag == Tags.faceObject;
         if (area.tag == Tags.handObject || face) SetCharacterAnimator(area, false);
 
-        transform.TweenMove(point.position, 0.25f).OnComplete(() => OnArrivedAtPoint(area, point, arrival));
+        // In the point's own frame: a point that moves meanwhile (a hand breathing, a lift) is still where the move ends.
+        transform.TweenLocalMove(Vector3.Zero, 0.25f).OnComplete(() => OnArrivedAtPoint(area, point, arrival));
 
         if (area.isTouchedObjectReset)
         {

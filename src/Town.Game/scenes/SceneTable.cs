@@ -1,4 +1,5 @@
 using Town.Game.Flow;
+using Town.Game.Scenes.Clinic;
 using Town.Game.Scenes.Demo;
 using Town.Game.Scenes.House;
 using Town.Game.Scenes.Loading;
@@ -6,6 +7,7 @@ using Town.Game.Scenes.Map;
 using Town.Game.Scenes.Menu;
 using Town.Game.Scenes.Street;
 using Town.Game.Scenes.Office;
+using Town.Game.Scenes.Tower;
 using Town.Platform;
 
 namespace Town.Game.Scenes;
@@ -26,6 +28,8 @@ public static class SceneTable
         new(2, SceneNames.OutDoorSelection, StreetScene.Build),
         new(3, SceneNames.Office, OfficeScene.Build),
         new(4, SceneNames.House, HouseScene.Build),
+        new(5, SceneNames.EiffelTower, TowerScene.Build),
+        new(6, SceneNames.Clinic, ClinicScene.Build),
         new(null, SceneNames.Loading, LoadingRoad.Build),
         new(null, SceneNames.Demo, DemoScene.Build),
     };

@@ -40,6 +40,9 @@ public sealed class SwitcherObject : Behaviour, ITapActivated
 
     public TapKind tapKind => TapKind.SwitcherObject;
 
+    // The music this switcher silenced and has not given back yet.
+    private AudioSource? _silenced;
+
     protected override void OnBeforeFirstFrame()
     {
         audioSourceObject = GetComponent<AudioSource>() ?? audioSourceObject;
@@ -126,6 +129,7 @@ public sealed class SwitcherObject : Behaviour, ITapActivated
         if (music == null) return;
         tmp = music.volume;
         music.volume = 0f;
+        _silenced = music;
     }
 
     private void SoundOff()
@@ -136,6 +140,18 @@ public sealed class SwitcherObject : Behaviour, ITapActivated
         if (!turnOffBGMusic) return;
         var music = BackgroundMusic();
         if (music != null) music.volume = tmp;
+        _silenced = null;
+    }
+
+    /// <summary>
+    /// A switcher that goes while it silences the music (its scene is left, it is switched off)
+    /// gives the music back its level: the music object outlives the scene, and would otherwise
+    /// stay silent in every scene after.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        if (_silenced is { IsDestroyed: false } music) music.volume = tmp;
+        _silenced = null;
     }
 
     private AudioSource? BackgroundMusic()

@@ -50,6 +50,23 @@ public class RewardedVideoTests
     }
 
     [Fact]
+    public void A_stroke_that_only_begins_on_a_video_button_offers_nothing_and_a_tap_still_does()
+    {
+        var room = new VideoRoom();
+        var c = room.robotButton.GetComponent<Collider>()!.bounds.center;
+        room.host.PressWorld(c.X, c.Y);
+        for (int m = 1; m <= 5; m++) room.host.MoveWorld(c.X + m, c.Y);
+        room.host.Release();
+        Assert.False(room.Up(room.videos.videoAdPopUp));
+        Assert.True(room.robotButton.activeSelf);
+        Assert.False(room.Frozen);
+        Assert.False(Town.Game.Core.CameraHold.stop);
+
+        room.TapVideoButton(room.robotButton);
+        Assert.True(room.Up(room.videos.videoAdPopUp));
+    }
+
+    [Fact]
     public void A_video_closed_early_gives_nothing_and_the_offer_stays_for_another_try()
     {
         var room = new VideoRoom(network: n => n.closeEarly = true);

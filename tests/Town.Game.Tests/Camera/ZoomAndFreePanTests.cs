@@ -209,7 +209,7 @@ public class ZoomAndFreePanTests
     }
 
     [Fact]
-    public void The_independent_pan_moves_both_ways_within_its_range_and_ignores_the_shared_hold_flag()
+    public void The_independent_pan_moves_both_ways_within_its_range()
     {
         var host = new HeadlessHost();
         CameraControllerIndependentScript pan = null!;
@@ -230,9 +230,8 @@ public class ZoomAndFreePanTests
         Assert.Equal(10f + 20f - HalfView, pan.maximum_CameraY, 4);
         Assert.Equal(-1f, pan.minimum_CameraY);
 
-        // Its own flag was cleared before the first frame; the shared one does not hold it.
+        // Its own flag was cleared before the first frame.
         Assert.False(CameraControllerIndependentScript.stop);
-        CameraController.stop = true;
         host.PressScreen(960, 540);
         host.MoveScreen(744, 324);
         CameraControllerTests.AssertNear(new Vector3(2f, 2f, -10f), CameraPosition(host));
@@ -241,6 +240,39 @@ public class ZoomAndFreePanTests
         CameraControllerTests.AssertNear(new Vector3(pan.minimum_CameraX, -1f, -10f), CameraPosition(host));
         host.MoveScreen(-9000, -9000);
         CameraControllerTests.AssertNear(new Vector3(pan.maximum_CameraX, pan.maximum_CameraY, -10f), CameraPosition(host));
+        host.Release();
+    }
+
+    [Fact]
+    public void The_shared_hold_flag_holds_the_independent_pan_too_so_a_held_item_is_carried_not_the_view()
+    {
+        var host = new HeadlessHost();
+        CameraControllerIndependentScript pan = null!;
+        host.LoadFixture(b =>
+        {
+            var cam = MainCamera(b);
+            pan = cam.sceneObject.AddComponent<CameraControllerIndependentScript>();
+            pan.myCamera = cam;
+            pan.bgTransform = Background(b, 30f, 40f).transform;
+            pan.minimum_CameraY = -20f;
+        });
+
+        CameraController.stop = true;
+        host.PressScreen(960, 540);
+        host.MoveScreen(744, 324);
+        Assert.False(pan.onTouchMove);
+        host.Release();
+        CameraControllerTests.AssertNear(new Vector3(0f, 0f, -10f), CameraPosition(host));
+
+        // Raised during a pan, it freezes the pan, which follows the finger again once it drops.
+        CameraController.stop = false;
+        host.PressScreen(960, 540);
+        CameraController.stop = true;
+        host.MoveScreen(744, 540);
+        CameraControllerTests.AssertNear(new Vector3(0f, 0f, -10f), CameraPosition(host));
+        CameraController.stop = false;
+        host.MoveScreen(744, 324);
+        CameraControllerTests.AssertNear(new Vector3(2f, 2f, -10f), CameraPosition(host));
         host.Release();
     }
 

@@ -44,13 +44,18 @@ internal sealed class EconomyRoom
     /// <param name="before">Runs on the stored settings before the room starts.</param>
     /// <param name="prices">Prices in place of <see cref="Prices"/>, by item name.</param>
     /// <param name="sceneName">The name the room is registered and loaded under.</param>
+    /// <param name="unbuilt">A scene number left out of the game's table, as if its place were still being built.</param>
     public EconomyRoom(int? coins = null, string? dataDirectory = null, Action<StoredSettings>? before = null,
-        Func<string, int>? prices = null, string sceneName = Name, Action<Location>? more = null)
+        Func<string, int>? prices = null, string sceneName = Name, Action<Location>? more = null, int? unbuilt = null)
     {
         host = new HeadlessHost(new EngineOptions { seed = 3, dataDirectory = dataDirectory });
         RunState.Reset();
         TestSounds.Register(engine.Audio.Clips);
-        SceneTable.RegisterInto(engine.Scenes);
+        foreach (var s in SceneTable.all.Where(s => s.number is not { } n || n != unbuilt))
+        {
+            if (s.number is { } n) engine.Scenes.Register(s.name, n, s.build);
+            else engine.Scenes.Register(s.name, s.build);
+        }
         if (coins is { } c)
         {
             engine.Settings.SetInt(CoinCollectionSystem.StarterCoinGiven, 1);

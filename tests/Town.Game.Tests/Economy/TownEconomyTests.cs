@@ -41,7 +41,7 @@ public class TownEconomyTests
         var game = new GameFixture(SceneNames.Selection);
         game.WaitForFadeIn();
         var locked = game.engine.FindAll<LockScript>();
-        Assert.Equal(new[] { "Fire Station Lock", "Office Tower Lock" }, locked.Select(l => l.name).Order());
+        Assert.Equal(new[] { "Fire Station Lock", "Office Tower Lock", "Sightseeing Tower Lock" }, locked.Select(l => l.name).Order());
         var office = game.Object("Office Tower Door");
         Assert.False(office.GetComponent<Collider>()!.enabled);
         Assert.True(game.Object("Family House Door").GetComponent<Collider>()!.enabled, "the house is never sold");

@@ -329,7 +329,7 @@ public class UnlockTests
     [Fact]
     public void The_minigame_button_is_greyed_while_its_place_is_not_built_and_otherwise_leaves_for_it_through_the_loading_scene()
     {
-        var room = new EconomyRoom(coins: 0, sceneName: "HotleScene");
+        var room = new EconomyRoom(coins: 0, sceneName: "HotleScene", unbuilt: ItemUnlockingScript.MinigameScene);
         room.TapLock("Toy");
         var minigame = room.engine.FindAll<Button>().Single(b => b.name == "Minigame");
         Assert.False(minigame.interactable);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Town.Game.Ads;
 using Town.Game.Flow;
+using Town.Game.Scenes;
 using Town.Game.Tests.Kit;
 using Town.Platform;
 
@@ -19,11 +20,13 @@ internal sealed class GameFixture
     /// The game as first installed: the privacy popup and the consent question come up in the
     /// menu. Otherwise the player has confirmed the one and answered the other before.
     /// </param>
-    public GameFixture(string? scene = null, bool online = true, int seed = 1, string? dataDirectory = null, bool firstStart = false)
+    /// <param name="unbuilt">A scene number left out of the game, as if its place were still being built.</param>
+    public GameFixture(string? scene = null, bool online = true, int seed = 1, string? dataDirectory = null, bool firstStart = false, int? unbuilt = null)
     {
         host = new HeadlessHost(new EngineOptions { seed = seed, online = online, dataDirectory = dataDirectory });
         if (!firstStart) SeenBefore(engine);
-        TownGame.Start(engine, scene, TestSounds.Register);
+        if (unbuilt is { } missing) StartWithout(missing, scene ?? SceneTable.First);
+        else TownGame.Start(engine, scene, TestSounds.Register);
         host.Step();
     }
 
@@ -32,6 +35,20 @@ internal sealed class GameFixture
     {
         if (!engine.Settings.HasKey(AdsScript.Consent)) engine.Settings.SetInt(AdsScript.Consent, 1);
         if (!engine.Settings.HasKey(AdsScript.ConsentSet)) engine.Settings.SetInt(AdsScript.ConsentSet, 1);
+    }
+
+    // The game's start with one numbered scene left out of the table.
+    private void StartWithout(int missing, string scene)
+    {
+        RunState.Reset();
+        TestSounds.Register(engine.Audio.Clips);
+        foreach (var s in SceneTable.all)
+        {
+            if (s.number == missing) continue;
+            if (s.number is { } n) engine.Scenes.Register(s.name, n, s.build);
+            else engine.Scenes.Register(s.name, s.build);
+        }
+        engine.Scenes.LoadNow(scene);
     }
 
     public Engine engine => host.Engine;

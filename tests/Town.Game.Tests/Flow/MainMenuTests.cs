@@ -139,7 +139,7 @@ public class MainMenuTests
     [Fact]
     public void More_games_stays_greyed_and_does_nothing_while_its_place_is_not_built()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(unbuilt: GameFlow.MoreGamesScene);
         game.WaitForMenu();
         var more = game.Button("More Games");
         Assert.False(more.IsInteractable());
@@ -155,7 +155,6 @@ public class MainMenuTests
         var host = new HeadlessHost();
         GameFixture.SeenBefore(host.Engine);
         TownGame.Start(host.Engine, SceneNames.Selection, Kit.TestSounds.Register);
-        host.Engine.Scenes.Register(SceneNames.Clinic, 6, b => b.Object("Clinic Floor"));
         host.Load(SceneNames.MainMenu);
         host.RunUntil(() => host.Engine.FindAll<Button>().Any(b => b.name == "More Games" && b.IsInteractable()), 120);
 

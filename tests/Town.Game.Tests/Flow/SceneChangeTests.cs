@@ -110,20 +110,20 @@ public class SceneChangeTests
     {
         var game = new GameFixture(SceneNames.Selection);
         var door = game.Object("Family House Door").GetComponent<GoToNewSceneScript>()!;
-        door.sceneNumber = 5;
+        door.sceneNumber = 7;
 
         door.StartActivity();
 
         Assert.False(SceneChange.inProgress);
         Assert.True(door.GetComponent<Collider>()!.enabled);
         Assert.True(game.Button("Pause").interactable);
-        Assert.Equal(1, game.Lines("no scene is built under number 5; the door stays shut"));
+        Assert.Equal(1, game.Lines("no scene is built under number 7; the door stays shut"));
     }
 
     [Fact]
     public void The_maps_more_games_button_stays_greyed_and_a_press_that_gets_through_leaves_the_map_as_it_was()
     {
-        var game = new GameFixture(SceneNames.Selection);
+        var game = new GameFixture(SceneNames.Selection, unbuilt: GameFlow.MoreGamesScene);
         game.WaitForFadeIn();
         Assert.False(game.Button("More Games").IsInteractable());
         var door = game.Object("Family House Door");
@@ -147,7 +147,6 @@ public class SceneChangeTests
     {
         var host = new HeadlessHost();
         TownGame.Start(host.Engine, SceneNames.MainMenu, Kit.TestSounds.Register);
-        host.Engine.Scenes.Register(SceneNames.Clinic, 6, b => b.Object("Clinic Floor"));
         host.Load(SceneNames.Selection);
         var more = host.Engine.FindAll<Button>().Single(b => b.name == "More Games");
         Assert.True(more.interactable);

@@ -14,7 +14,8 @@ internal static class PlayInside
 {
     public static void Keep(Engine engine)
     {
-        foreach (var door in engine.FindAll<GoToNewSceneScript>()) engine.Destroy(door);
+        // Hidden ways on too (a door's next button shows once the door opens).
+        foreach (var door in engine.FindAll<GoToNewSceneScript>(includeInactive: true)) engine.Destroy(door);
         foreach (var video in engine.FindAll<VideoAdButton>()) video.sceneObject.SetActive(false);
         foreach (var canvas in engine.FindAll<Canvas>())
             if (canvas.isRootCanvas && canvas.GetComponentInChildren<Button>() is { isActiveAndEnabled: true }

@@ -14,10 +14,17 @@ public static class MinigameVideoOffer
 
     public static RewardedVideoScriptForMinigame Build(SceneBuilder b, Transform buttonParent, Vector2 anchor, Vector2 position)
     {
+        var script = Offer(b);
+        Ui.Button(b, ButtonName, buttonParent, VideoButton.Art, anchor, position, script.sceneObject, nameof(RewardedVideoScriptForMinigame.VideoAdButtonPressed));
+        return script;
+    }
+
+    /// <summary>The offer and its notices without a button of its own, for a scene whose button stands in the world.</summary>
+    public static RewardedVideoScriptForMinigame Offer(SceneBuilder b)
+    {
         var canvas = Ui.Canvas(b, "MinigameVideo", UiOrder.Video);
         var root = canvas.sceneObject;
         var script = root.AddComponent<RewardedVideoScriptForMinigame>();
-        Ui.Button(b, ButtonName, buttonParent, VideoButton.Art, anchor, position, root, nameof(RewardedVideoScriptForMinigame.VideoAdButtonPressed));
         script.NoInternetPopUp = VideoNotice.Build(b, root.transform, "No Internet", VideoNotice.NoInternet, root,
             nameof(RewardedVideoScriptForMinigame.OKButtonPressedForNoInternet));
         script.RewardedVideoNotAvailablePopUp = VideoNotice.Build(b, root.transform, "No Video", VideoNotice.NoVideo, root,

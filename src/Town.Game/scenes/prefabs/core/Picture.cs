@@ -1,3 +1,4 @@
+using System.Numerics;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Prefabs;
@@ -16,6 +17,18 @@ public static class Picture
         r.sprite = Art.Sprite(art);
         r.sortingLayerName = layer;
         r.sortingOrder = order;
+        return r;
+    }
+
+    /// <summary>
+    /// A plain picture stretched to <paramref name="size"/> about <paramref name="centre"/> (a hair
+    /// more, so neighbours meet without a seam): a few pixels of art cover a large plain area.
+    /// </summary>
+    public static SpriteRenderer Stretched(SceneBuilder b, string name, string art, Vector2 centre, Vector2 size,
+        string layer = SortingLayer.Default, int order = 0, Transform? parent = null)
+    {
+        var r = Build(b, name, art, centre.X, centre.Y, layer, order, parent);
+        r.transform.localScale = new Vector3((size.X + 0.02f) / r.sprite!.width, (size.Y + 0.02f) / r.sprite.height, 1f);
         return r;
     }
 }

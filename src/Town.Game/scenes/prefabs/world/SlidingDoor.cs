@@ -8,8 +8,8 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a sliding glass door is made of.</summary>
 /// <param name="name">The door's object name, under which it stores whether it is open.</param>
 /// <param name="foot">The middle of its sill, on the floor line.</param>
-/// <param name="outsideArt">What is seen through the glass and the open doorway, centred on the doorway.</param>
-public sealed record SlidingDoorSpec(string name, Vector2 foot, string outsideArt)
+/// <param name="outsideArt">What is seen through the glass and the open doorway, centred on the doorway; none where the background shows it.</param>
+public sealed record SlidingDoorSpec(string name, Vector2 foot, string? outsideArt)
 {
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The frame draws at this order, the panel one above, the outside one below.</summary>
@@ -37,7 +37,7 @@ public static class SlidingDoor
     {
         var o = b.Object(spec.name, null, spec.foot.X, spec.foot.Y);
         o.transform.localScale = new Vector3(spec.scale, spec.scale, 1f);
-        Picture.Build(b, spec.name + " Outside", spec.outsideArt, Doorway.X, Doorway.Y, spec.layer, spec.order - 1, o.transform);
+        if (spec.outsideArt != null) Picture.Build(b, spec.name + " Outside", spec.outsideArt, Doorway.X, Doorway.Y, spec.layer, spec.order - 1, o.transform);
         Picture.Build(b, spec.name + " Frame", "props/sliding-door-frame-bottom", 0f, 0f, spec.layer, spec.order, o.transform);
         string panel = spec.name + " Panel";
         Picture.Build(b, panel, "props/sliding-door-panel-bottom", PanelShut.X, PanelShut.Y, spec.layer, spec.order + 1, o.transform);
