@@ -31,6 +31,8 @@ public sealed class TestAdNetwork
     private readonly Engine _engine;
     private readonly List<Ad> _ads = new();
     private readonly List<AdOverlay> _overlays = new();
+    private readonly List<Ad> _adsNow = new();
+    private readonly List<AdOverlay> _overlaysNow = new();
     private readonly List<AdOverlay> _fullScreen = new();
     private readonly List<AdLoadRecord> _requests = new();
     private readonly Queue<(Ad? ad, string line, Action raise)> _events = new();
@@ -238,12 +240,18 @@ public sealed class TestAdNetwork
             QueueInitComplete();
         }
 
-        // A copy: a load completing here never changes the list, but stay safe against handlers.
-        foreach (var ad in _ads.ToArray())
+        // Copies kept from frame to frame (nothing allocated): a load completing here never
+        // changes the list, but stay safe against handlers.
+        _adsNow.Clear();
+        _adsNow.AddRange(_ads);
+        foreach (var ad in _adsNow)
             if (ad.state == AdState.Loading && _now >= ad.loadDeadline - Epsilon)
                 CompleteLoad(ad);
+        _adsNow.Clear();
 
-        foreach (var overlay in _overlays.ToArray())
+        _overlaysNow.Clear();
+        _overlaysNow.AddRange(_overlays);
+        foreach (var overlay in _overlaysNow)
         {
             if (overlay.isFullScreen) AdvanceFullScreen(overlay, realDelta);
             else if (overlay.adPressed)
@@ -256,6 +264,7 @@ public sealed class TestAdNetwork
                 Queue(ad, "closed", ad.RaiseClosed);
             }
         }
+        _overlaysNow.Clear();
 
         Dispatch();
     }
