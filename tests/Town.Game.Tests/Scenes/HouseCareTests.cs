@@ -137,6 +137,49 @@ public class HouseCareTests
         Assert.Equal(0, _house.engine.Log.ErrorCount);
     }
 
+    [Fact]
+    public void In_the_kitchen_an_empty_glass_filled_at_the_water_jar_is_drunk_and_goes_home_empty()
+    {
+        var chair = _house.Area("Kitchen Chair 2 Seat").arrayOfPoints[0]!.position;
+        var mum = OutOfTheBar("Mum", new Vector2(chair.X, chair.Y + 0.3f));
+        Assert.Equal(CharacterPose.Posture.Seated, mum.GetComponent<CharacterPose>()!.posture);
+        var glass = _house.Item(HouseLayout.EmptyGlass);
+        var water = glass.GetComponent<FillGlassScript>()!;
+        var jar = _house.Object("Kitchen Water Jar").GetComponent<DispenserScript>()!;
+        var spot = jar.glassChild!.GetComponent<PlacingObjectData>()!.arrayOfPoints[0]!;
+        var mover = _house.camera.GetComponent<ItemMover>()!;
+        // The jar hangs over her chair: her head stays under its tray, and the jar takes a press above its tap.
+        var jarAt = jar.transform.position;
+        Assert.Same(jar.sceneObject, mover.SelectableAt(new Vector2(spot.position.X, spot.position.Y + 0.05f)));
+        Assert.Same(jar.sceneObject, mover.SelectableAt(new Vector2(jarAt.X, jarAt.Y + 2.3f)));
+
+        _house.DragItemTo(glass, new Vector2(spot.position.X, spot.position.Y + 0.1f));
+        _house.Settle();
+        Assert.Same(spot, glass.transform.parent);
+        Assert.Equal(0f, water.level);
+
+        Tap(new Vector2(jarAt.X, jarAt.Y + 2.3f));
+        Assert.True(jar.isOpen);
+        Assert.True(jar.GetComponent<AudioSource>()!.isPlaying);
+        host.StepSeconds(3f);
+        Assert.False(jar.isOpen || jar.GetComponent<AudioSource>()!.isPlaying);
+        Assert.True(water.isGlassFull);
+        Assert.Equal(Town.Game.Scenes.Prefabs.Glass.FullHeight, water.level, 3);
+
+        // She stands up to drink: at the table the table top would take the glass.
+        _house.DragItemTo(mum, new Vector2(-7.8f, -4.4f));
+        _house.Settle();
+        var mouth = mum.GetComponentsInChildren<EatingHandler>()[0];
+        Feed(glass, mum);
+        Assert.Equal(1, _house.Played("gulp"));
+        Assert.False(water.isGlassFull);
+        Assert.Equal(0f, water.level);
+        // Home is the shelf it came from: its first free place.
+        Assert.Contains(glass.transform.parent, _house.Area("Shelf Top").arrayOfPoints);
+        Assert.True(mouth.mouthNotEating!.activeSelf && !mouth.mouthEating!.activeSelf);
+        Assert.Equal(0, _house.engine.Log.ErrorCount);
+    }
+
     private static bool SoundManagerLoop(string clip) => Town.Game.Audio.SoundManager.instance!.loopSource is { isPlaying: true } loop && loop.clip?.name == clip;
 
     [Fact]

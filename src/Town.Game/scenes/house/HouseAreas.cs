@@ -6,7 +6,7 @@ namespace Town.Game.Scenes.House;
 internal sealed record KitchenAreas(
     PlacingObjectData shelfTop, PlacingObjectData tableTop, PlacingObjectData worktop, PlacingObjectData hob,
     PlacingObjectData bin, PlacingObjectData fridgeUpper, PlacingObjectData fridgeLower, PlacingObjectData[] chairs,
-    EggMachine.Parts eggMachine);
+    EggMachine.Parts eggMachine, PlacingObjectData waterSpot);
 
 internal sealed record LivingRoomAreas(PlacingObjectData sideTableTop, PlacingObjectData sofaSeat);
 
@@ -19,7 +19,7 @@ internal sealed class HouseAreas
         fruit = Prefabs.Area.Colliders(k.tableTop, k.worktop, k.shelfTop, l.sideTableTop, k.fridgeUpper, k.fridgeLower, g.picnic, k.bin);
         food = Prefabs.Area.Colliders(k.tableTop, k.worktop, k.shelfTop, l.sideTableTop, k.fridgeUpper, k.fridgeLower, g.picnic, k.bin);
         chilled = Prefabs.Area.Colliders(k.fridgeUpper, k.fridgeLower, k.tableTop, k.worktop, k.bin);
-        glasses = Prefabs.Area.Colliders(k.worktop, k.tableTop, k.shelfTop, l.sideTableTop, bath.sinkRim, g.picnic, k.bin);
+        glasses = Prefabs.Area.Colliders(k.waterSpot, k.worktop, k.tableTop, k.shelfTop, l.sideTableTop, bath.sinkRim, g.picnic, k.bin);
         pots = Prefabs.Area.Colliders(k.hob, k.worktop, k.tableTop, k.bin);
         shakers = Prefabs.Area.Colliders(k.worktop, k.tableTop, k.shelfTop, k.bin);
         toys = Prefabs.Area.Colliders(l.sofaSeat, k.tableTop, l.sideTableTop, bed.toyBox, bath.foam, g.sandpit, k.bin);

@@ -76,6 +76,12 @@ public static partial class HouseLayout
     public const float ChairSeatHeight = 1.40f;
     public const int ChairOrder = FurnitureOrder - 1;
     public const float ShelfTopAboveCentre = 0.20f;
+    /// <summary>
+    /// The water jar's wall shelves, between the shelf and the pillar: its upper shelf level with the
+    /// kitchen shelf, its tray clear of the head of someone sitting on the chair below. The foot is
+    /// under the lower shelf's brackets.
+    /// </summary>
+    public static readonly Vector2 WaterJarFoot = new(-0.92f, 0.25f);
     /// <summary>The shelf's places for cups and glasses, from its middle.</summary>
     public static readonly float[] ShelfPoints = { -1.6f, -0.8f, 0f, 0.8f, 1.6f };
     /// <summary>Salt shaker: its holes above its base, and the tilt while held (upside down, leaning left).</summary>

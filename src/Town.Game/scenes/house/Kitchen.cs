@@ -10,7 +10,8 @@ using static HouseLayout;
 /// <summary>
 /// The kitchen: a fridge whose two shelves give and take things only while it is open, a counter
 /// with the egg machine (bought with coins), a worktop and a hob, a trash bin that sends back
-/// whatever is dropped in it, and a table under a shelf with a chair at each end; dishes, fruit
+/// whatever is dropped in it, a table under a shelf with a chair at each end, and a jar of water
+/// on the wall beside the shelf whose tap fills a glass set on its tray; dishes, fruit
 /// and cheese that the family eat, a full glass and an empty one, a tea pot that pours into its
 /// cup on the table, a pot, an egg and a salt shaker that tilts and sprinkles while held.
 /// </summary>
@@ -51,6 +52,12 @@ internal static class Kitchen
         var worktopAt = new Vector2(CounterFoot.X, CounterFoot.Y + WorktopHeight);
         var worktop = things.Area(new AreaSpec("Worktop", worktopAt, new(1.7f, 0.2f), new(0.1f, -0.2f)) { reference = counter });
         var eggMachine = EggMachine.Build(house, things);
+        // A glass set on the jar's tray fills while the tap runs.
+        var jar = WaterDispenser.Build(things.b, house, new WaterDispenserSpec("Kitchen Water Jar", WaterJarFoot)
+        {
+            look = WaterDispenser.WallJar,
+            order = FurnitureOrder,
+        });
         var hob = things.Area(new AreaSpec("Hob", worktopAt, new(1.8f, 1.0f), new(1.87f, 0.3f))
         {
             reference = counter,
@@ -79,7 +86,8 @@ internal static class Kitchen
         var lower = things.Area(FridgeShelf("Fridge Lower Shelf", FridgeShelves[1]));
         fridge.Shelves(upper, lower);
 
-        return new KitchenAreas(shelfTop, tableTop, worktop, hob, trash, upper, lower, chairs, eggMachine);
+        return new KitchenAreas(shelfTop, tableTop, worktop, hob, trash, upper, lower, chairs, eggMachine,
+            jar.glassChild!.GetComponent<PlacingObjectData>()!);
     }
 
     /// <summary>A chair behind the table, drawn behind it, with one seat on its cushion where a character sits down.</summary>

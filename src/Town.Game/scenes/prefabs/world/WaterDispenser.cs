@@ -14,7 +14,15 @@ public sealed record WaterDispenserSpec(string name, Vector2 foot)
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The dispenser draws at this order, its water one above, a glass on its spot two above.</summary>
     public int order { get; init; } = 10;
+    /// <summary>Its art and where on it the glass stands and the water comes out.</summary>
+    public WaterDispenserLook look { get; init; } = WaterDispenser.Cooler;
 }
+
+/// <summary>A water dispenser's art, at rest and while the water runs (one frame), and its anchors from its foot.</summary>
+/// <param name="spotAt">The glass spot, where a glass's base stands.</param>
+/// <param name="nozzleAt">The nozzle's mouth, where the jet starts.</param>
+/// <param name="streamAt">The middle of the stream, which runs from the nozzle into a glass on the spot.</param>
+public sealed record WaterDispenserLook(string art, string pouringArt, string streamArt, Vector2 spotAt, Vector2 nozzleAt, Vector2 streamAt);
 
 /// <summary>
 /// A water dispenser (<see cref="DispenserScript"/>): a tap presses its lever and runs a jet of
@@ -24,27 +32,36 @@ public sealed record WaterDispenserSpec(string name, Vector2 foot)
 /// </summary>
 public static class WaterDispenser
 {
-    // From the art: the glass spot on the drip tray, the nozzle's mouth and the stream's middle.
-    private static readonly Vector2 SpotAt = new(0f, 1.20f), NozzleAt = new(0f, 2.26f), StreamAt = new(0f, 1.71f);
+    /// <summary>The office's water cooler on the floor, its glass spot on the drip tray.</summary>
+    public static readonly WaterDispenserLook Cooler = new("office/water-dispenser-bottom", "office/water-dispenser-pouring-bottom",
+        "office/water-stream", new(0f, 1.20f), new(0f, 2.26f), new(0f, 1.71f));
+
+    /// <summary>
+    /// A jar of water with a lever tap on a wall shelf, its glass spot on a drip tray on the shelf
+    /// below. The nozzle stands as high over the spot as the cooler's, so the cooler's stream fits.
+    /// </summary>
+    public static readonly WaterDispenserLook WallJar = new("house/water-jar-bottom", "house/water-jar-pouring-bottom",
+        "office/water-stream", new(0f, 0.48f), new(0f, 1.54f), new(0f, 0.99f));
 
     public static DispenserScript Build(SceneBuilder b, Location location, WaterDispenserSpec spec)
     {
-        var body = Tappable.Build(b, spec.name, "office/water-dispenser-bottom", spec.foot, spec.layer, spec.order);
+        var look = spec.look;
+        var body = Tappable.Build(b, spec.name, look.art, spec.foot, spec.layer, spec.order);
         var o = body.sceneObject;
-        var jet = Emitters.Jet(b, spec.name + " Jet", o.transform, NozzleAt, spec.layer, spec.order + 1);
+        var jet = Emitters.Jet(b, spec.name + " Jet", o.transform, look.nozzleAt, spec.layer, spec.order + 1);
 
         // The lever pressed and the stream shown while the jet runs.
         var lever = o.AddComponent<PlayingPicture>();
         lever.particles = jet;
         lever.restingSprite = body.sprite;
-        lever.playingFrames = new Sprite?[] { Art.Sprite("office/water-dispenser-pouring-bottom") };
-        var stream = b.Object(spec.name + " Stream", o.transform, StreamAt.X, StreamAt.Y);
+        lever.playingFrames = new Sprite?[] { Art.Sprite(look.pouringArt) };
+        var stream = b.Object(spec.name + " Stream", o.transform, look.streamAt.X, look.streamAt.Y);
         var streamPicture = stream.AddComponent<SpriteRenderer>();
         streamPicture.sortingLayerName = spec.layer;
         streamPicture.sortingOrder = spec.order + 1;
         var flowing = stream.AddComponent<PlayingPicture>();
         flowing.particles = jet;
-        flowing.playingFrames = new Sprite?[] { Art.Sprite("office/water-stream") };
+        flowing.playingFrames = new Sprite?[] { Art.Sprite(look.streamArt) };
 
         var water = o.AddComponent<AudioSource>();
         water.playOnStart = false;
@@ -52,7 +69,7 @@ public static class WaterDispenser
         water.volume = 0.6f;
         water.clip = location.Clip(Sounds.water);
 
-        var spot = Area.Build(b, new AreaSpec(spec.name + " Glass Spot", spec.foot + SpotAt, new Vector2(0.9f, 1.0f), new Vector2(0f, 0.45f))
+        var spot = Area.Build(b, new AreaSpec(spec.name + " Glass Spot", spec.foot + look.spotAt, new Vector2(0.9f, 1.0f), new Vector2(0f, 0.45f))
         {
             points = new[] { Vector2.Zero },
             reference = streamPicture,
