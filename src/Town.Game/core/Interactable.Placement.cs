@@ -62,8 +62,14 @@ public partial class Interactable
         else
         {
             bool groundTouched = false;
-            foreach (var c in DropCircle())
+            var around = DropCircle();
+            // A mouth is a small target aimed at on purpose: it is fed first, also where the wide
+            // area of a table reaches the face of someone sitting at it.
+            foreach (var c in around)
+                if (c.tag == Tags.faceObject && EnabledArea(c) is { } face && IsListed(c) && TryListedArea(c, face, Arrival.Dropped)) return;
+            foreach (var c in around)
             {
+                if (c.tag == Tags.faceObject) continue;
                 var area = EnabledArea(c);
                 if (area != null && IsListed(c))
                 {

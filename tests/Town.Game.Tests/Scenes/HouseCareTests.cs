@@ -166,9 +166,7 @@ public class HouseCareTests
         Assert.True(water.isGlassFull);
         Assert.Equal(Town.Game.Scenes.Prefabs.Glass.FullHeight, water.level, 3);
 
-        // She stands up to drink: at the table the table top would take the glass.
-        _house.DragItemTo(mum, new Vector2(-7.8f, -4.4f));
-        _house.Settle();
+        // She drinks where she sits: her mouth, not the table top round her face, takes the glass.
         var mouth = mum.GetComponentsInChildren<EatingHandler>()[0];
         Feed(glass, mum);
         Assert.Equal(1, _house.Played("gulp"));
