@@ -45,7 +45,7 @@ internal static class SceneVisit
                 }
                 times.Sort();
                 var art = game.Renderer.Art;
-                Console.WriteLine($"visit {round + 1} {scene}: first frame {firstFrame:0} ms; then {FramesPerVisit} frames median {times[times.Count / 2]:0.0} ms, p99 {times[(int)(times.Count * 0.99)]:0.0} ms, longest {times[^1]:0.0} ms; art {art.ResidentCount} pieces on {art.PageCount} pages; peak RSS {PeakRssMiB():0} MiB, now {RssMiB("VmRSS:"):0} MiB");
+                Console.WriteLine($"visit {round + 1} {scene}: first frame {firstFrame:0} ms; then {FramesPerVisit} frames median {times[times.Count / 2]:0.0} ms, p99 {times[(int)(times.Count * 0.99)]:0.0} ms, longest {times[^1]:0.0} ms; art {art.ResidentCount} pieces on {art.PageCount} pages; peak RSS {PeakRssMiB():0} MiB, now {RssMiB("VmRSS:"):0} MiB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MiB committed)");
                 if (round == 0 && scene == first) firstPeak = PeakRssMiB();
             }
         long peak = PeakRssMiB();
