@@ -45,7 +45,7 @@ internal static class SceneVisit
                 }
                 times.Sort();
                 var art = game.Renderer.Art;
-                Console.WriteLine($"visit {round + 1} {scene}: first frame {firstFrame:0} ms; then {FramesPerVisit} frames median {times[times.Count / 2]:0.0} ms, p99 {times[(int)(times.Count * 0.99)]:0.0} ms, longest {times[^1]:0.0} ms; art {art.ResidentCount} pieces on {art.PageCount} pages; peak RSS {PeakRssMiB():0} MiB");
+                Console.WriteLine($"visit {round + 1} {scene}: first frame {firstFrame:0} ms; then {FramesPerVisit} frames median {times[times.Count / 2]:0.0} ms, p99 {times[(int)(times.Count * 0.99)]:0.0} ms, longest {times[^1]:0.0} ms; art {art.ResidentCount} pieces on {art.PageCount} pages; peak RSS {PeakRssMiB():0} MiB, now {RssMiB("VmRSS:"):0} MiB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MiB committed)");
                 if (round == 0 && scene == first) firstPeak = PeakRssMiB();
             }
         long peak = PeakRssMiB();
@@ -53,11 +53,14 @@ internal static class SceneVisit
         return 0;
     }
 
-    /// <summary>The process's peak resident set (VmHWM) in MiB.</summary>
-    public static long PeakRssMiB()
+    /// <summary>The process's peak resident set in MiB.</summary>
+    public static long PeakRssMiB() => RssMiB("VmHWM:");
+
+    /// <summary>A resident-set line of /proc/self/status (VmHWM: the peak, VmRSS: now) in MiB.</summary>
+    private static long RssMiB(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            if (line.StartsWith(field, StringComparison.Ordinal))
                 return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
         return 0;
     }

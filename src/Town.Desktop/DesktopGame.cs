@@ -5,6 +5,7 @@ using Raylib_cs;
 using Town.Desktop.Audio;
 using Town.Desktop.Diagnostics;
 using Town.Desktop.Input;
+using Town.Desktop.Native;
 using Town.Desktop.Play;
 using Town.Desktop.Pointer;
 using Town.Desktop.Rendering;
@@ -71,6 +72,8 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>Opens the window and the audio device, starts the engine and loads the first scene.</summary>
     public unsafe void Open()
     {
+        // Before the driver and the art workers make their first big blocks.
+        NativeHeap.ReturnLargeBlocks(_log);
         // Ctrl+C, a closed terminal or a termination ends the loop instead of the process, so the
         // settings are written on the way out.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
