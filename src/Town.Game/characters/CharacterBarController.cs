@@ -274,11 +274,20 @@ public sealed partial class CharacterBarController : Behaviour, ICharacterBarTou
             character.transform.TweenScale(CharacterScalingDownFactor, PanelSeconds);
     }
 
-    /// <summary>At the least scroll only the left arrow shows, at the greatest only the right one, in between both.</summary>
+    /// <summary>
+    /// At the least scroll only the left arrow shows, at the greatest only the right one, in between
+    /// both. A bar whose people all fit has nowhere to scroll: an arrow there would do nothing when
+    /// pressed, so neither shows.
+    /// </summary>
     private void SetScrollArrows()
     {
         float x = transform.localPosition.X;
-        if (x <= minimum_CameraX)
+        if (maximum_CameraX <= minimum_CameraX)
+        {
+            leftButton?.SetActive(false);
+            rightButton?.SetActive(false);
+        }
+        else if (x <= minimum_CameraX)
         {
             leftButton?.SetActive(true);
             rightButton?.SetActive(false);

@@ -86,6 +86,21 @@ public class CharacterBarTests
     }
 
     [Theory]
+    [InlineData("OfficeScene")]
+    [InlineData("EiffelTowerScene")]
+    [InlineData("OutDoorSelectionScene")]
+    public void A_bar_whose_people_all_fit_shows_no_scroll_arrow(string scene)
+    {
+        var play = new Town.Game.Tests.Kit.LocationPlay(scene);
+        var bar = CharacterBarController.instance!;
+        Assert.Equal(bar.scrollMinimumX, bar.scrollMaximumX);
+        bar.PanelButtonFunction();
+        play.host.StepSeconds(1f);
+        Assert.True(bar.isCharacterPanelOpen);
+        Assert.False(bar.leftButton!.activeSelf || bar.rightButton!.activeSelf);
+    }
+
+    [Theory]
     [InlineData(1.5f, 1.5f, true, true)]
     [InlineData(6f, 3.1111f, false, true)]   // stopped at the greatest scroll: only the right arrow
     [InlineData(-6f, -3.1111f, true, false)] // at the least: only the left one
