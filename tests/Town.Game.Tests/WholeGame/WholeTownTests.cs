@@ -4,6 +4,7 @@ using Town.Game.Characters;
 using Town.Game.Ads;
 using Town.Game.Core;
 using Town.Game.Economy;
+using Town.Game.Scenes.House;
 using Town.Game.Scenes.Map;
 using Town.Game.Scenes.Prefabs;
 using Town.Game.Flow;
@@ -138,6 +139,7 @@ public class WholeTownTests
             ["Office Exhaust Fan"] = 0,
             ["isAcOn"] = 0,
             ["Bathroom Shower"] = 0,
+            [HouseLayout.GardenShower] = 0,
             // The glasses store how full they start, on their first visit.
             ["Office Glass 1"] = 0,
             ["Office Glass 1 Water"] = 0f,
