@@ -69,6 +69,13 @@ internal static class WorldStates
         }
         foreach (var s in engine.FindAll<SwitcherObject>().Where(s => !s.isParticleSystemBased))
             Check(s.arrayOfToTurnOn.All(o => o!.activeSelf == !s.touchCount), s, "its objects show the other state");
+        // A looping particle switcher plays its effects and its loop exactly while it is on.
+        foreach (var s in engine.FindAll<SwitcherObject>().Where(s => s.isParticleSystemBased && s.isParticleLoopBased))
+            Check(s.arrayOfParticleSystems.All(ps => ps!.isPlaying == !s.touchCount) && s.audioSourceObject!.isPlaying == !s.touchCount,
+                s, "its effects or its loop in the other state");
+        // A pot pouring is on its way through the pour and home again (a second's pause in it has no tween running).
+        foreach (var pot in engine.FindAll<Town.Game.Characters.TeaPot>())
+            Check(pot.GetComponent<Town.Game.Core.Interactable>()!.isAllowToDrag, pot, "still pouring");
         foreach (var d in engine.FindAll<DoorScript>())
             Check(d.doorOpen!.activeSelf == d.isDoorOpened && d.doorClose!.activeSelf != d.isDoorOpened
                 && d.nextButton!.activeSelf == d.isDoorOpened, d, "its pictures or its next button show the other state");

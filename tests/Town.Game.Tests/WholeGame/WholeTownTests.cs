@@ -4,6 +4,8 @@ using Town.Game.Characters;
 using Town.Game.Ads;
 using Town.Game.Core;
 using Town.Game.Economy;
+using Town.Game.Scenes.House;
+using Town.Game.Scenes.Map;
 using Town.Game.Scenes.Prefabs;
 using Town.Game.Flow;
 using Town.Game.Tests.Flow;
@@ -74,6 +76,8 @@ public class WholeTownTests
             CollectCoins(game);
             // A place for sale is bought with the coins picked up on the way.
             if (game.engine.Find(LockOf(visit)) is { } plate) Buy(game, plate);
+            // A place behind a video is opened by watching it to its end.
+            if (game.engine.Find(VideoOf(visit)) is { } video) Watch(game, video);
             var door = game.Object(visit.door);
             PanTo(game, door);
             game.TapWorld(door);
@@ -128,11 +132,14 @@ public class WholeTownTests
             ["Fire Station Lock"] = 1,
             ["Office Tower Lock"] = 1,
             ["Sightseeing Tower Lock"] = 1,
+            // The clinic's video, watched.
+            [MapVideo.ClinicVideo] = 1,
             // The household switches store that they start off, on their first visit.
             ["Living Room Light Cord"] = 0,
             ["Office Exhaust Fan"] = 0,
             ["isAcOn"] = 0,
             ["Bathroom Shower"] = 0,
+            [HouseLayout.GardenShower] = 0,
             // The glasses store how full they start, on their first visit.
             ["Office Glass 1"] = 0,
             ["Office Glass 1 Water"] = 0f,
@@ -222,6 +229,20 @@ public class WholeTownTests
     }
 
     private static string LockOf(Visit visit) => visit.door.Replace(" Door", " Lock", StringComparison.Ordinal);
+
+    private static string VideoOf(Visit visit) => visit.door.Replace(" Door", " Video", StringComparison.Ordinal);
+
+    /// <summary>Taps the video button, says yes and lets the test video run to its end.</summary>
+    private static void Watch(GameFixture game, SceneObject video)
+    {
+        PanTo(game, video);
+        game.TapWorld(video);
+        game.host.Step();
+        game.TapButton("Yes");
+        game.host.StepSeconds(game.engine.Ads.rewardedSeconds + 0.2f);
+        Assert.False(game.engine.Ads.isFullScreenAdShowing);
+        Assert.Null(game.engine.Find(video.name));
+    }
 
     // Coins picked up on the way.
     private int _collected;

@@ -9,8 +9,8 @@ namespace Town.Game.Scenes.House;
 
 using static HouseLayout;
 
-/// <summary>The bedroom's places: the bed, which lays the family down, and the toy box.</summary>
-internal sealed record BedroomAreas(PlacingObjectData bed, PlacingObjectData toyBox);
+/// <summary>The bedroom's places: the bed, which lays the family down, the toy box and the toy shelf.</summary>
+internal sealed record BedroomAreas(PlacingObjectData bed, PlacingObjectData toyBox, PlacingObjectData toyShelf);
 
 /// <summary>
 /// The bedroom, right of the living room: a closet whose doors open on a tap onto two clothes
@@ -50,12 +50,24 @@ internal static class Bedroom
             reference = toyBox,
             points = ToyBoxPoints,
         });
-        return new BedroomAreas(bedArea, toyBoxArea);
+        var shelf = things.Furniture("Toy Shelf", "house/toy-shelf", ToyShelfCentre);
+        var shelfTop = things.Area(new AreaSpec("Toy Shelf Top", ToyShelfCentre + new Vector2(0f, ToyShelfTop), new(2.8f, 1.0f), new(0f, 0.35f))
+        {
+            reference = shelf,
+            points = ToyShelfPoints.Select(x => new Vector2(x, 0f)).ToArray(),
+        });
+        return new BedroomAreas(bedArea, toyBoxArea, shelfTop);
     }
 
-    public static void Fill(HouseItems things, HouseAreas areas)
+    public static void Fill(Location house, HouseItems things, HouseAreas areas)
     {
         things.OnFloor("Sleepy Teddy", "house/teddy-bear", 27.90f, -4.40f, areas.toys);
+        // The toy shelf's things stay up there until the shelf is bought; then they are everyone's.
+        var shelf = areas.bedroom.toyShelf;
+        things.OnPoint("Shelf Duck", "house/rubber-duck", shelf, 0, areas.toys);
+        things.OnPoint("Shelf Blocks", "house/toy-blocks", shelf, 1, areas.toys);
+        things.OnPoint("Shelf Ball", "house/ball", shelf, 2, areas.toys);
+        Unlocks.Lock(house, new LockSpec(ToyShelfLock, shelf.sceneObject, ToyShelfPrice, "Toy shelf", ToyShelfCentre + new Vector2(0f, -0.25f)));
     }
 
     /// <summary>The closet and its two racks, each outfit numbered as the family's wardrobes number it.</summary>

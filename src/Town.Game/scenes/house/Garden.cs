@@ -21,7 +21,7 @@ internal sealed record GardenAreas(PlacingObjectData seesawLeft, PlacingObjectDa
 /// <summary>
 /// The garden at the house's end, past the bathroom, under the sky: a seesaw (locked until
 /// bought: its seats take nobody before), a swing, a bench for two, a sandpit with a bucket and a
-/// spade, a flower bed, a little apple tree and a picnic on the lawn that carries on the house's floor.
+/// spade, a bubble machine, a shower on the house's wall, a flower bed, a little apple tree and a picnic on the lawn that carries on the house's floor.
 /// </summary>
 internal static class Garden
 {
@@ -52,6 +52,9 @@ internal static class Garden
             placedSounds = house.Clips(Sounds.whoosh),
         });
         var bench = things.Furniture("Garden Bench", "house/garden-bench-bottom", BenchFoot);
+        BubbleMachine.Build(house);
+        // Its knob turns the other way round from the bathroom's.
+        Shower.Build(b, house, new ShowerSpec(GardenShower, GardenShowerHead, GardenShowerTap)).isPushButton = true;
         var sandpit = things.Furniture("Sandpit", "house/sandpit-bottom", SandpitFoot);
 
         var benchSeat = things.Area(new AreaSpec("Garden Bench Seat", BenchFoot + new Vector2(0f, BenchSeats[0].Y), new(3.2f, 1.2f), new(0f, 0.35f))

@@ -22,7 +22,7 @@ internal sealed class HouseAreas
         glasses = Prefabs.Area.Colliders(k.waterSpot, k.worktop, k.tableTop, k.shelfTop, l.sideTableTop, bath.sinkRim, g.picnic, k.bin);
         pots = Prefabs.Area.Colliders(k.hob, k.worktop, k.tableTop, k.bin);
         shakers = Prefabs.Area.Colliders(k.worktop, k.tableTop, k.shelfTop, k.bin);
-        toys = Prefabs.Area.Colliders(l.sofaSeat, k.tableTop, l.sideTableTop, bed.toyBox, bath.foam, g.sandpit, k.bin);
+        toys = Prefabs.Area.Colliders(l.sofaSeat, k.tableTop, l.sideTableTop, bed.toyBox, bed.toyShelf, bath.foam, g.sandpit, k.bin);
         vases = Prefabs.Area.Colliders(l.sideTableTop, k.tableTop, k.shelfTop, k.worktop, k.bin);
         toiletries = Prefabs.Area.Colliders(bath.sinkRim, k.bin);
         brushes = Prefabs.Area.Colliders(bath.brushCup, bath.sinkRim, k.bin);

@@ -33,6 +33,12 @@ public static partial class HouseLayout
     public static readonly Vector2 BedroomPicture = new(22.20f, 2.22f);
     public static readonly Vector2 BedroomRug = new(25.90f, -4.38f);
     public static readonly Vector2 ToyBoxFoot = new(29.30f, -4.28f);
+    /// <summary>The toy shelf on the wall above the balcony door, locked until bought; its board's top above its centre, and its places.</summary>
+    public static readonly Vector2 ToyShelfCentre = new(31.60f, 2.40f);
+    public const float ToyShelfTop = 0.24f;
+    public static readonly float[] ToyShelfPoints = { -0.95f, 0f, 0.95f };
+    public const int ToyShelfPrice = 15;
+    public const string ToyShelfLock = "Toy Shelf Lock";
     /// <summary>Where toys put in the toy box sit, from its foot, drawn in front of it.</summary>
     public static readonly Vector2[] ToyBoxPoints = { new(-0.60f, 1.20f), new(0f, 1.20f), new(0.60f, 1.20f) };
     public static readonly Vector2 BedroomCurtainRod = new(25.80f, 3.89f);

@@ -18,6 +18,15 @@ public static partial class HouseLayout
     public static readonly Vector2 SandpitFoot = new(GardenLeft + 12.50f, -4.83f);
     /// <summary>The sand's surface, where toys rest.</summary>
     public const float SandHeight = 0.90f;
+    /// <summary>
+    /// The garden shower on the house's outside wall, over the stepping stones: its head reaching
+    /// out over them, its tap on the wall's pillar under the pipe.
+    /// </summary>
+    public const string GardenShower = "Garden Shower";
+    public static readonly Vector2 GardenShowerHead = new(GardenLeft + 1.55f, 1.20f);
+    public static readonly Vector2 GardenShowerTap = new(GardenLeft + 0.67f, -1.30f);
+    /// <summary>The bubble machine, on the lawn between the stepping stones and the seesaw's stand.</summary>
+    public static readonly Vector2 BubbleMachineFoot = new(GardenLeft + 2.90f, -4.90f);
     public static readonly Vector2 FlowerBedFoot = new(GardenLeft + 12.10f, -3.24f);
     public static readonly Vector2 BenchFoot = new(GardenLeft + 14.80f, -3.93f);
     public static readonly Vector2[] BenchSeats = { new(-0.75f, 1.06f), new(0.75f, 1.06f) };

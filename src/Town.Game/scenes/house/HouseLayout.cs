@@ -120,9 +120,11 @@ public static partial class HouseLayout
     /// <summary>
     /// Where the instruments stand at first: the accordion, the guitar, the saxophone and the
     /// cello, each foot low enough for its top to stay under the sign's board, and nothing tall by
-    /// the lamp's pole.
+    /// the lamp's pole. Spread so that the middle of every picture is its own: the guitar at the
+    /// front, clear of the air beside the lamp's pole, and the guitar and the cello before the
+    /// saxophone but clear of its middle by more than a finger's width.
     /// </summary>
-    public static readonly Vector2[] InstrumentFeet = { new(13.3f, -4.5f), new(14.3f, -4.95f), new(14.9f, -4.45f), new(15.4f, -4.65f) };
+    public static readonly Vector2[] InstrumentFeet = { new(13.2f, -4.55f), new(14.2f, -4.95f), new(14.93f, -4.45f), new(15.55f, -4.65f) };
 
     // ---- the family's bar ----------------------------------------------------------------------------
     /// <summary>One standing point a member, spaced so that six show whole at first and the bar is scrolled to the other two.</summary>

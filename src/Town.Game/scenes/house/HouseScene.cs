@@ -51,7 +51,7 @@ public static class HouseScene
         var areas = new HouseAreas(kitchen, livingRoom, bedroom, bathroom, garden);
         Kitchen.Fill(house, things, areas);
         LivingRoom.Fill(house, things, areas);
-        Bedroom.Fill(things, areas);
+        Bedroom.Fill(house, things, areas);
         Bathroom.Fill(house, things, areas);
         Garden.Fill(house, things, areas);
         var balloons = LivingRoom.TieBalloons(house, things);

@@ -17,6 +17,13 @@ internal static class MapEconomy
 {
     /// <summary>What the places for sale cost, by scene number.</summary>
     public static readonly Dictionary<int, int> Prices = new() { [2] = 40, [3] = 30, [5] = 50 };
+    /// <summary>Places also sold elsewhere, by scene number: the lock that, paid there, has bought the place here too.</summary>
+    public static readonly Dictionary<int, string> SoldElsewhere = new() { [5] = Office.LiftWayOn.Lock };
+    /// <summary>The lock over the door of the place with that scene number: its stored key.</summary>
+    public static string LockOf(int sceneNumber) => NameOf(sceneNumber) + " Lock";
+
+    /// <summary>The name of the place with that scene number, as the map and its popups call it.</summary>
+    public static string? NameOf(int sceneNumber) => Array.Find(Places, p => p.sceneNumber == sceneNumber)?.name;
 
     /// <summary>The plate hangs this far above the door's pivot.</summary>
     public const float PlateAboveDoor = 0.10f;
@@ -33,8 +40,9 @@ internal static class MapEconomy
         foreach (var place in Places)
         {
             if (!Prices.TryGetValue(place.sceneNumber, out int price) || !doors.TryGetValue(place.sceneNumber, out var door)) continue;
+            if (SoldElsewhere.TryGetValue(place.sceneNumber, out var other) && map.engine.Settings.GetInt(other) == 1) continue;
             var at = door.transform.position;
-            Unlocks.Lock(map, new LockSpec(place.name + " Lock", door.sceneObject, price, place.name, new Vector2(at.X, at.Y + PlateAboveDoor))
+            Unlocks.Lock(map, new LockSpec(LockOf(place.sceneNumber), door.sceneObject, price, place.name, new Vector2(at.X, at.Y + PlateAboveDoor))
             {
                 look = LockLook.Plate,
                 layer = SortingLayer.Default,

@@ -30,6 +30,7 @@ public static class SelectionScene
         var doors = TownStreet.Build(map);
         TownLife.Build(map);
         MapEconomy.Build(map, doors);
+        MapVideo.Build(map, doors);
 
         var book = PostcardBook.Build(b);
         var hud = map.hud.transform;

@@ -15,7 +15,8 @@ internal static class CoffeeCorner
     {
         var b = office.b;
         // The lift goes up to the sightseeing tower over the town.
-        Lift.Build(b, office, new LiftSpec("Office Lift", LiftFoot, Flow.SceneNames.EiffelTower));
+        var lift = new LiftSpec("Office Lift", LiftFoot, Flow.SceneNames.EiffelTower);
+        Lift.Build(b, office, lift with { next = LiftWayOn.Build(office, lift.order) });
         var dispenser = WaterDispenser.Build(b, office, new WaterDispenserSpec("Water Dispenser", DispenserFoot));
         var counter = things.Furniture("Coffee Counter", "office/coffee-counter-bottom", CounterFoot);
         var top = CounterFoot + new Vector2(0f, CounterTopHeight);

@@ -21,7 +21,12 @@ public static class VideoButton
     public const float DiscRadius = 86f;
 
     /// <param name="at">The button's centre in the item's own space.</param>
-    public static VideoAdButton Build(SceneBuilder b, Interactable item, RewardedVideoScript script, string name, Vector2 at)
+    public static VideoAdButton Build(SceneBuilder b, Interactable item, RewardedVideoScript script, string name, Vector2 at) =>
+        Build(b, item.sceneObject, script, name, at);
+
+    /// <summary>The same button on a prop that is no item (a door, a machine): its box collider stays off until the video is watched.</summary>
+    /// <param name="at">The button's centre in the prop's own space.</param>
+    public static VideoAdButton Build(SceneBuilder b, SceneObject item, RewardedVideoScript script, string name, Vector2 at)
     {
         var o = b.Object(name, item.transform, at.X, at.Y);
         o.transform.localScale = new Vector3(Scale, Scale, 1f);

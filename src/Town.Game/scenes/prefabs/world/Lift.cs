@@ -14,6 +14,8 @@ public sealed record LiftSpec(string name, Vector2 foot, string leadsTo)
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The car draws at this order, the doors, the frame and the lights above it.</summary>
     public int order { get; init; } = 10;
+    /// <summary>A way on of the scene's own making (a gated button) in place of the lift's next button; it is put in the car.</summary>
+    public SceneObject? next { get; init; }
 }
 
 /// <summary>
@@ -42,7 +44,13 @@ public static class Lift
         int order = spec.order;
         Picture.Build(b, spec.name + " Car", "props/lift-car-bottom", 0f, 0f, spec.layer, order, t);
         string left = spec.name + " Left Door", right = spec.name + " Right Door", indicator = spec.name + " Indicator", call = spec.name + " Call";
-        var next = NextButton.Build(b, spec.name + " Next", NextAt, spec.leadsTo, spec.layer, order + 1, t);
+        var next = spec.next ?? NextButton.Build(b, spec.name + " Next", NextAt, spec.leadsTo, spec.layer, order + 1, t);
+        if (spec.next != null)
+        {
+            spec.next.transform.SetParent(t, false);
+            spec.next.transform.localPosition = new Vector3(NextAt.X, NextAt.Y, 0f);
+            spec.next.SetActive(false);
+        }
         Picture.Build(b, left, "props/lift-door-left-bottom", LeftShut.X, LeftShut.Y, spec.layer, order + 2, t);
         Picture.Build(b, right, "props/lift-door-right-bottom", RightShut.X, RightShut.Y, spec.layer, order + 2, t);
         Picture.Build(b, spec.name + " Frame", "props/lift-frame-bottom", 0f, 0f, spec.layer, order + 3, t);
