@@ -15,11 +15,12 @@ internal static class CameraMath
         camera.orthographicSize * ((float)screen.width / screen.height);
 
     /// <summary>
-    /// Clamps into [min, max] testing the lower bound first, so a range whose bounds cross (a
-    /// background narrower than the view) still gives one definite answer instead of failing.
+    /// Clamps into [min, max]. Bounds that cross (a background narrower than the view) give their
+    /// midpoint: the view then overhangs the picture equally on both sides instead of all on one.
     /// </summary>
     public static float Clamp(float value, float min, float max)
     {
+        if (min > max) return (min + max) * 0.5f;
         if (value < min) return min;
         if (value > max) return max;
         return value;
