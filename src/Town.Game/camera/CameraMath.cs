@@ -11,8 +11,10 @@ internal static class CameraMath
     /// <summary>
     /// Half the view's width in world units: orthographic size × screen width / screen height.
     /// </summary>
-    public static float HalfViewWidth(Camera camera, ScreenInfo screen) =>
-        camera.orthographicSize * ((float)screen.width / screen.height);
+    public static float HalfViewWidth(Camera camera, ScreenInfo screen) => HalfViewWidth(camera.orthographicSize, screen);
+
+    /// <summary>Half the width of a view of orthographic size <paramref name="size"/> on the screen.</summary>
+    public static float HalfViewWidth(float size, ScreenInfo screen) => size * ((float)screen.width / screen.height);
 
     /// <summary>
     /// Clamps into [min, max]. Bounds that cross (a background narrower than the view) give their
