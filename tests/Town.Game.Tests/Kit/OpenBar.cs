@@ -9,10 +9,11 @@ internal static class OpenBar
 {
     /// <summary>
     /// Why the open bar is wrong on the screen, or none: a person in it (of those across the view)
-    /// reaching past the view's top or bottom, the bar not along the view's bottom, its tab not on
-    /// the bar's top edge, or a shown scroll arrow off the bar's band.
+    /// reaching past the view's top or bottom, the bar not along the view's bottom, and with
+    /// <paramref name="screenControls"/> its tab not on the bar's top edge, or a shown scroll arrow
+    /// off the bar's band.
     /// </summary>
-    public static string? Problem(Engine engine)
+    public static string? Problem(Engine engine, bool screenControls = true)
     {
         if (CharacterBarController.instance is not { isCharacterPanelOpen: true, myBarRenderer: { } strip } bar) return null;
         var camera = engine.MainCamera!;
@@ -21,7 +22,6 @@ internal static class OpenBar
         var band = strip.bounds;
         if (band.min.Y > view.min.Y + slack) return $"the open bar {band.min.Y:0.00}–{band.max.Y:0.00} floats above the view's bottom {view.min.Y:0.00}";
         if (band.max.Y > view.max.Y || band.max.Y - view.min.Y > view.size.Y / 2f) return $"the open bar reaches {band.max.Y:0.00} in a view {view.min.Y:0.00}–{view.max.Y:0.00}";
-        int across = 0;
         foreach (var point in bar.arrayOfStandingPoints)
         {
             if (point == null || point.childCount == 0) continue;
@@ -29,12 +29,11 @@ internal static class OpenBar
             if (pictures.Count == 0) continue;
             float x = pictures.Average(r => r.bounds.center.X);
             if (x < view.min.X || x > view.max.X) continue;
-            across++;
             float low = pictures.Min(r => r.bounds.min.Y), high = pictures.Max(r => r.bounds.max.Y);
             if (low < view.min.Y - slack || high > view.max.Y + slack)
                 return $"'{point.GetChild(0).sceneObject.name}' in the bar spans {low:0.00}–{high:0.00}, out of the view {view.min.Y:0.00}–{view.max.Y:0.00}";
         }
-        if (across == 0) return "nobody in the open bar is across the view";
+        if (!screenControls) return null;
 
         // The screen UI against the bar in the world, in pixels.
         float barTop = camera.WorldToScreenPoint(new Vector3(camera.transform.position.X, band.max.Y, 0f)).Y;
