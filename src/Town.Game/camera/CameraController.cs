@@ -44,6 +44,8 @@ public sealed class CameraController : Behaviour
 
     // The screen shape the range was measured for; none while the range is the authored one.
     private int? _measuredScreen;
+    // The camera size the range is measured at: the opening one, so that a zoom never widens it.
+    private float _rangeSize;
 
     protected override void OnCreated()
     {
@@ -62,12 +64,13 @@ public sealed class CameraController : Behaviour
             Log.Info($"CameraController on '{name}' keeps its authored range: no background sprite or no main camera");
             return;
         }
+        _rangeSize = myCamera.orthographicSize;
         MeasureRange();
     }
 
     protected override void OnFrame()
     {
-        // A zoom keeps the range measured at the start, but a new window shape needs a new one.
+        // A zoom keeps the range measured at the start, but a new window shape needs a new one (at the opening size).
         if (_measuredScreen is { } measured && measured != engine.Screen.version) MeasureRange(keepInside: true);
         var input = engine.Input;
         if (input.GetMouseButtonDown(0)) OnTouchBegin(input.mousePosition);
@@ -76,7 +79,8 @@ public sealed class CameraController : Behaviour
     }
 
     /// <summary>
-    /// The x range from the background and the view's half-width at the current screen shape;
+    /// The x range from the background and the view's half-width at the current screen shape and
+    /// the opening camera size (a window resized while zoomed in must not widen the range);
     /// with <paramref name="keepInside"/> the camera moves into the new range at once, so that no
     /// band beyond the picture shows until the next pan.
     /// </summary>
@@ -85,7 +89,7 @@ public sealed class CameraController : Behaviour
         var background = bgTransform?.GetComponent<SpriteRenderer>();
         if (background == null || myCamera == null || myCamera.IsDestroyed) return;
         _measuredScreen = engine.Screen.version;
-        float w = CameraMath.HalfViewWidth(myCamera, engine.Screen);
+        float w = CameraMath.HalfViewWidth(_rangeSize, engine.Screen);
         float bgX = bgTransform!.position.X;
         float bgWidth = background.bounds.size.X;
         minimum_CameraX = bgX - bgWidth / 2f + w;

@@ -11,15 +11,18 @@ internal static class CameraMath
     /// <summary>
     /// Half the view's width in world units: orthographic size × screen width / screen height.
     /// </summary>
-    public static float HalfViewWidth(Camera camera, ScreenInfo screen) =>
-        camera.orthographicSize * ((float)screen.width / screen.height);
+    public static float HalfViewWidth(Camera camera, ScreenInfo screen) => HalfViewWidth(camera.orthographicSize, screen);
+
+    /// <summary>Half the width of a view of orthographic size <paramref name="size"/> on the screen.</summary>
+    public static float HalfViewWidth(float size, ScreenInfo screen) => size * ((float)screen.width / screen.height);
 
     /// <summary>
-    /// Clamps into [min, max] testing the lower bound first, so a range whose bounds cross (a
-    /// background narrower than the view) still gives one definite answer instead of failing.
+    /// Clamps into [min, max]. Bounds that cross (a background narrower than the view) give their
+    /// midpoint: the view then overhangs the picture equally on both sides instead of all on one.
     /// </summary>
     public static float Clamp(float value, float min, float max)
     {
+        if (min > max) return (min + max) * 0.5f;
         if (value < min) return min;
         if (value > max) return max;
         return value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Characters;
 using Town.Platform;
 
 namespace Town.Game.Cameras;
@@ -70,9 +71,11 @@ public sealed class PanZoom : Behaviour
         KeepOnBackground(camera, allowed);
     }
 
-    // While another part holds the view off the picture (the open character bar, laid out for
-    // the size it opened at), the zoom waits.
-    private static bool IsHeldOff(Vector4 overhang) => MathF.Max(MathF.Max(overhang.X, overhang.Y), MathF.Max(overhang.Z, overhang.W)) > 1e-3f;
+    // While another part holds the view off the picture, or the character bar is out (laid out for
+    // the size it opens at, to which it brings the camera back), the zoom waits.
+    private static bool IsHeldOff(Vector4 overhang) =>
+        MathF.Max(MathF.Max(overhang.X, overhang.Y), MathF.Max(overhang.Z, overhang.W)) > 1e-3f
+        || CharacterBarController.instance is { IsDestroyed: false, isOut: true };
 
     /// <summary>The main camera's orthographic size becomes its value minus <paramref name="increment"/>, clamped to the zoom range.</summary>
     public void zoom(float increment)

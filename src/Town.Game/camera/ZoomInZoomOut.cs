@@ -1,4 +1,5 @@
 using System.Numerics;
+using Town.Game.Characters;
 using Town.Platform;
 
 namespace Town.Game.Cameras;
@@ -8,7 +9,10 @@ using Camera = Town.Platform.Camera;
 /// <summary>
 /// Pinch zoom of the camera on its own object: closing the fingers zooms out, spreading them
 /// zooms in; on the desktop the scroll wheel zooms too (up zooms in). The orthographic size
-/// always stays within [2, 10].
+/// always stays within [2, 10], and where the scene says what it has drawn round its picture
+/// (<see cref="drawnArea"/>), small enough that the view stays on it. While the character bar is
+/// out (opening, open or closing) the zoom holds: the bar is laid out for the opening size, and
+/// brings the camera back to it before it opens.
 /// </summary>
 public sealed class ZoomInZoomOut : Behaviour
 {
@@ -29,12 +33,19 @@ public sealed class ZoomInZoomOut : Behaviour
     public float wheelZoomStep = 1f;
     /// <summary>An authored label; the zoom does not write to it.</summary>
     public Text? text;
+    /// <summary>
+    /// The world box drawn round the scene, when it has one: the zoom-out stops where a view
+    /// centred anywhere in the pan range (or where the camera is) would reach past it, as on a
+    /// very wide window.
+    /// </summary>
+    public Bounds? drawnArea;
 
     protected override void OnBeforeFirstFrame() => mainCamera = GetComponent<Camera>();
 
     protected override void OnFrame()
     {
         if (mainCamera == null) return;
+        if (CharacterBarController.instance is { IsDestroyed: false, isOut: true }) return;
         var input = engine.Input;
         if (input.touchCount == 2)
         {
@@ -49,6 +60,25 @@ public sealed class ZoomInZoomOut : Behaviour
             else if (touchesPrevPosDifference < touchesCurPosDifference) mainCamera.orthographicSize -= zoomModifier;
         }
         mainCamera.orthographicSize -= input.mouseScrollDelta * wheelZoomStep;
-        mainCamera.orthographicSize = Math.Clamp(mainCamera.orthographicSize, MinimumSize, MaximumSize);
+        mainCamera.orthographicSize = Math.Clamp(mainCamera.orthographicSize, MinimumSize, Math.Max(MinimumSize, LargestSize()));
+    }
+
+    /// <summary>The largest size whose view, anywhere the camera may stand, stays on <see cref="drawnArea"/>.</summary>
+    private float LargestSize()
+    {
+        if (drawnArea is not { } area || mainCamera == null) return MaximumSize;
+        var p = mainCamera.transform.position;
+        float lo = p.X, hi = p.X;
+        if (GetComponent<CameraController>() is { } pan)
+        {
+            float a = pan.minimum_CameraX, b = pan.maximum_CameraX;
+            if (a > b) a = b = (a + b) * 0.5f;
+            lo = MathF.Min(lo, a);
+            hi = MathF.Max(hi, b);
+        }
+        float aspect = (float)engine.Screen.width / engine.Screen.height;
+        float across = MathF.Min(area.max.X - hi, lo - area.min.X) / aspect;
+        float up = MathF.Min(area.max.Y - p.Y, p.Y - area.min.Y);
+        return MathF.Min(MaximumSize, MathF.Min(across, up));
     }
 }

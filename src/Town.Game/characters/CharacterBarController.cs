@@ -26,6 +26,8 @@ public sealed partial class CharacterBarController : Behaviour, ICharacterBarTou
 {
     public const float DefaultScalingUp = 0.7f;
     private const float PanelSeconds = 0.8f;
+    /// <summary>How long a zoomed camera takes to come back to the size the bar is laid out for.</summary>
+    private const float SizeSeconds = 0.35f;
 
     public static CharacterBarController? instance;
 
@@ -70,7 +72,10 @@ public sealed partial class CharacterBarController : Behaviour, ICharacterBarTou
     private Vector3 PanelStartingPostion = Vector3.Zero;
 
     // The open or close in progress, so that a new one replaces it instead of racing it.
-    private Tween? _cameraTween, _barTween, _buttonTween;
+    private Tween? _cameraTween, _barTween, _buttonTween, _sizeTween;
+    // The camera size the bar and its tab and arrows were laid out at, and whether a zoomed camera is on its way back to it.
+    private float _layoutSize;
+    private bool _restoringSize;
 
     /// <summary>The least local x of the bar while scrolling, measured before the first frame.</summary>
     public float scrollMinimumX => minimum_CameraX;
@@ -82,6 +87,8 @@ public sealed partial class CharacterBarController : Behaviour, ICharacterBarTou
     public float barHeight => panelHeight;
     /// <summary>Whether the bar ignores touches: closed, or opening or closing.</summary>
     public bool ignoresTouches => stop;
+    /// <summary>Whether the bar is out or on its way: from the press that opens it until it has finished closing. A zoom holds meanwhile.</summary>
+    public bool isOut => _restoringSize || sceneObject.activeSelf;
 
     protected override void OnCreated()
     {
@@ -145,7 +152,8 @@ public sealed partial class CharacterBarController : Behaviour, ICharacterBarTou
         while (true)
         {
             var screen = engine.Screen;
-            float h = myCamera!.orthographicSize * screen.width / screen.height;
+            _layoutSize = myCamera!.orthographicSize;
+            float h = _layoutSize * screen.width / screen.height;
             var bounds = myBarRenderer!.bounds;
             panelHeight = bounds.size.Y;
             var p = transform.position;
@@ -180,11 +188,34 @@ public sealed partial class CharacterBarController : Behaviour, ICharacterBarTou
         else ClosePanel();
     }
 
-    /// <summary>Shows the bar: it rises and the camera sinks by its height in 0.8 s; then its characters may be dragged.</summary>
+    /// <summary>
+    /// Shows the bar: it rises and the camera sinks by its height in 0.8 s; then its characters may
+    /// be dragged. A zoomed camera first comes back to the size the bar is laid out for (its tab and
+    /// arrows are on the screen, the bar in the world), about the middle of the view.
+    /// </summary>
     public void OpenPanel()
     {
         SetButtonInteractable(false);
         CameraHold.stop = true;
+        if (myCamera is { IsDestroyed: false } camera && _layoutSize > 0f && MathF.Abs(camera.orthographicSize - _layoutSize) > 1e-3f)
+        {
+            _restoringSize = true;
+            _sizeTween?.Kill();
+            _sizeTween = Tweens.To(camera, () => camera.orthographicSize, v => camera.orthographicSize = v, _layoutSize, SizeSeconds)
+                .SetEase(Ease.InOutSine)
+                .OnComplete(() =>
+                {
+                    _restoringSize = false;
+                    camera.orthographicSize = _layoutSize;
+                    ShowPanel();
+                });
+            return;
+        }
+        ShowPanel();
+    }
+
+    private void ShowPanel()
+    {
         sceneObject.SetActive(true);
         ScaleUpCharacter();
         MovePanel(ButtonYPositionWithShowingPanel, originalPositionY + panelHeight, cameraInitPositionY - panelHeight, () =>
@@ -204,6 +235,8 @@ public sealed partial class CharacterBarController : Behaviour, ICharacterBarTou
     /// </summary>
     public void ClosePanel()
     {
+        _sizeTween?.Kill();
+        _restoringSize = false;
         SetButtonInteractable(false);
         CameraHold.stop = true;
         stop = true;

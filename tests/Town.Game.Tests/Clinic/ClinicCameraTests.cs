@@ -112,24 +112,107 @@ public class ClinicCameraTests
         Assert.Equal(0, c.engine.Log.ErrorCount);
     }
 
-    [Fact]
-    public void Zoomed_far_out_with_the_bar_open_the_view_still_shows_only_what_is_drawn()
+    /// <summary>Drags the view sideways by <paramref name="screens"/> screen widths through the middle of the screen.</summary>
+    private static void Drag(LocationPlay c, float screens)
     {
-        var c = new LocationPlay(ClinicScene.Name, width: 2560, height: 1080);
-        var pan = c.camera.GetComponent<CameraController>()!;
-        // A new window shape measures the range at the size the camera has then.
-        c.host.Scroll(3f);
-        c.engine.Screen.Resize(2520, 1080);
-        c.host.Step();
-        c.host.Scroll(-20f);
-        Assert.Equal(10f, Size(c), 3);
-        c.ToggleBar();
-        Assert.True(CharacterBarController.instance!.isCharacterPanelOpen);
-        foreach (float to in new[] { pan.minimum_CameraX, pan.maximum_CameraX })
+        float cx = c.engine.Screen.width / 2f, cy = c.engine.Screen.height / 2f;
+        c.host.PressScreen(cx, cy);
+        for (int i = 1; i <= 6; i++) c.host.MoveScreen(cx + c.engine.Screen.width * screens * i / 6f, cy);
+        c.host.Release();
+    }
+
+    /// <summary>Zooms and pans as the case says: by the wheel or by pinching, in or out, and panned to one end.</summary>
+    private static void ZoomAs(LocationPlay c, string how)
+    {
+        switch (how)
         {
-            c.Look(new Vector2(to, 0f));
-            Assert.Null(c.Uncovered(Backdrop(c)));
+            case "wheel in": c.host.Scroll(10f); break;
+            case "wheel out": c.host.Scroll(-10f); break;
+            case "pinch in": Pinch(c, 100f, 1800f, steps: 20); break;
+            case "pinch out": Pinch(c, 1800f, 100f, steps: 20); Pinch(c, 1800f, 100f, steps: 20); break;
+            case "wheel in, panned right": c.host.Scroll(10f); Drag(c, -3f); break;
+            case "wheel out, panned right": c.host.Scroll(-10f); Drag(c, -3f); break;
         }
+    }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("wheel in")]
+    [InlineData("wheel out")]
+    [InlineData("pinch in")]
+    [InlineData("pinch out")]
+    [InlineData("wheel in, panned right")]
+    [InlineData("wheel out, panned right")]
+    public void The_bar_opens_at_the_size_it_is_laid_out_for_and_the_zoom_holds_while_it_is_out(string zoom)
+    {
+        var c = new LocationPlay(ClinicScene.Name);
+        var bar = CharacterBarController.instance!;
+        ZoomAs(c, zoom);
+        c.ToggleBar();
+        c.host.StepSeconds(0.5f);
+        Assert.True(bar.isCharacterPanelOpen);
+        Assert.Equal(ClinicLayout.ViewSize, Size(c), 3);
+        Assert.Null(OpenBar.Problem(c.engine));
+        Assert.Null(c.Uncovered(Backdrop(c).Append(bar.myBarRenderer!)));
+
+        // While it is open neither the wheel nor two fingers zoom.
+        c.host.Scroll(3f);
+        Pinch(c, 300f, 900f);
+        c.host.Scroll(-20f);
+        Pinch(c, 1800f, 100f, steps: 20);
+        Assert.Equal(ClinicLayout.ViewSize, Size(c), 3);
+        Assert.Null(OpenBar.Problem(c.engine));
+
+        // Closed, the zoom works again.
+        c.ToggleBar();
+        Assert.False(bar.isCharacterPanelOpen);
+        c.host.Scroll(2f);
+        Assert.Equal(3f, Size(c), 3);
+        Assert.Equal(0, c.engine.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(3840, 1080, true)]
+    [InlineData(3840, 1080, false)]
+    [InlineData(2400, 600, true)]
+    [InlineData(2400, 600, false)]
+    [InlineData(3000, 500, false)]
+    [InlineData(2560, 1080, true)]
+    [InlineData(720, 1280, true)]
+    [InlineData(1024, 768, false)]
+    public void Zoomed_and_panned_on_any_window_shape_the_view_shows_only_what_is_drawn(int width, int height, bool resizedWhileZoomedIn)
+    {
+        var c = resizedWhileZoomedIn ? new LocationPlay(ClinicScene.Name) : new LocationPlay(ClinicScene.Name, width: width, height: height);
+        var pan = c.camera.GetComponent<CameraController>()!;
+        void Check(string step)
+        {
+            Assert.Equal(ClinicScene.Name, c.engine.Scenes.activeSceneName);
+            Assert.True(c.Uncovered(Backdrop(c)) is not { } gap, $"{step}: {c.Uncovered(Backdrop(c))} (size {Size(c)})");
+        }
+        Check("opened");
+        if (resizedWhileZoomedIn)
+        {
+            c.host.Scroll(2f);
+            c.engine.Screen.Resize(width, height);
+            c.host.Step();
+            Check("resized at size 3");
+        }
+        // The range stays the one measured at the opening size, for this window.
+        float w = ClinicLayout.ViewSize * width / height;
+        Assert.Equal(-18f + w, pan.minimum_CameraX, 3);
+        foreach (var step in new[] { "out", "right", "left", "in", "right", "out", "left" })
+        {
+            switch (step)
+            {
+                case "out": c.host.Scroll(-20f); break;
+                case "in": c.host.Scroll(20f); break;
+                case "right": Drag(c, -3f); break;
+                case "left": Drag(c, 3f); break;
+            }
+            c.host.Step();
+            Check(step);
+        }
+        Assert.Equal(0, c.engine.Log.ErrorCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Town.Game.Characters;
 using Town.Game.Audio;
 using Town.Game.Flow;
 using Town.Game.Scenes.Clinic;
@@ -129,18 +130,42 @@ public class ClinicPropsTests
     }
 
     [Fact]
-    public void The_heart_monitor_steps_calm_beating_off_one_tap_each()
+    public void The_heart_monitor_steps_calm_beating_off_one_tap_each_and_puffs_hearts_every_time()
     {
         var c = new LocationPlay(ClinicScene.Name);
         var monitor = c.Get<StateChangerObject>(HeartMonitor.Name);
         var animator = monitor.GetComponent<Animator>()!;
+        var hearts = c.Get<ParticleSystem>("Heart Monitor Hearts");
         Assert.Equal("clinic/heart-monitor-off", monitor.GetComponent<SpriteRenderer>()!.sprite!.art);
+        Assert.Equal(0, hearts.particleCount);
         foreach (var state in new[] { HeartMonitor.Calm, HeartMonitor.Beating, HeartMonitor.Off, HeartMonitor.Calm })
         {
             c.Tap(monitor.sceneObject);
             Assert.Equal(state, animator.currentStateName);
+            Assert.True(hearts.particleCount > 0, $"no hearts at the tap that shows {state}");
+            // They rise from the screen's top and are gone before long.
+            Assert.True(hearts.transform.position.Y > monitor.transform.position.Y);
+            c.host.StepSeconds(HeartMonitor.HeartsSeconds + 0.2f);
+            Assert.Equal(0, hearts.particleCount);
         }
         Assert.Equal(4, c.Played(Sounds.heartBeep));
+    }
+
+    [Fact]
+    public void The_games_corner_mascot_on_its_notice_blinks_with_its_eyelids_image()
+    {
+        var c = new LocationPlay(ClinicScene.Name);
+        c.Tap(c.Object("Game Stand Video"));
+        var notice = new[] { "No Internet", "No Video" }.Select(c.Object).Single(o => o.activeInHierarchy);
+        var lids = notice.GetComponentsInChildren<Image>().Single(i => i.sceneObject.name == "Mascot Eyelids");
+        Assert.True(lids.GetComponent<EyeScript>()!.IsImageBased);
+        Assert.False(lids.enabled);
+        // Shut now and then, for a quarter of a second, open again.
+        Assert.True(c.host.RunUntil(() => lids.enabled, 60 * 5) < 60 * 5, "the mascot never blinked");
+        c.host.StepSeconds(EyeScript.ClosedSeconds + 0.05f);
+        Assert.False(lids.enabled);
+        Assert.True(c.host.RunUntil(() => lids.enabled, 60 * 5) < 60 * 5, "the mascot blinked only once");
+        Assert.Equal(0, c.engine.Log.ErrorCount);
     }
 
     [Theory]

@@ -55,6 +55,11 @@ public class TowerCameraTests
     [InlineData(1080, 1080, 5f)]
     [InlineData(720, 1280, 5f)]
     [InlineData(720, 1280, 8f)]
+    [InlineData(3000, 500, 5f)]
+    [InlineData(2400, 600, 5f)]
+    [InlineData(3840, 1080, 5f)]
+    [InlineData(3500, 500, 5f)]
+    [InlineData(500, 3000, 5f)]
     public void Dragged_to_every_end_the_view_keeps_to_the_limits_and_shows_only_what_is_drawn(int width, int height, float size)
     {
         var t = new LocationPlay(TowerScene.Name, width: width, height: height);
@@ -64,6 +69,8 @@ public class TowerCameraTests
         t.host.Step();
         t.engine.Screen.Resize(width, height);
         t.host.Step();
+        // The strokes are about the pan: one let go over the sign would leave for the map.
+        t.Get<BoxCollider>("Sign To The Map").enabled = false;
         var pan = Pan(t);
         float w = size * width / (float)height;
         Assert.Equal(-15f + w, pan.minimum_CameraX, 3);
@@ -73,10 +80,13 @@ public class TowerCameraTests
         foreach (var (dx, dy) in strokes)
         {
             for (int i = 0; i < 6; i++) Stroke(t, dx / 6f, dy / 6f);
+            Assert.Equal(TowerScene.Name, t.engine.Scenes.activeSceneName);
             var c = t.cameraAt;
-            // Bounds that cross (a view wider than the picture) settle on the lower one.
-            Assert.InRange(c.X, pan.minimum_CameraX - 1e-3f, Math.Max(pan.minimum_CameraX, pan.maximum_CameraX) + 1e-3f);
-            Assert.InRange(c.Y, pan.minimum_CameraY - 1e-3f, Math.Max(pan.minimum_CameraY, pan.maximum_CameraY) + 1e-3f);
+            // Bounds that cross (a view wider than the picture) settle on their midpoint.
+            Assert.InRange(c.X, Math.Min(pan.minimum_CameraX, pan.maximum_CameraX) - 1e-3f, Math.Max(pan.minimum_CameraX, pan.maximum_CameraX) + 1e-3f);
+            Assert.InRange(c.Y, Math.Min(pan.minimum_CameraY, pan.maximum_CameraY) - 1e-3f, Math.Max(pan.minimum_CameraY, pan.maximum_CameraY) + 1e-3f);
+            if (pan.minimum_CameraX > pan.maximum_CameraX) Assert.Equal((pan.minimum_CameraX + pan.maximum_CameraX) / 2f, c.X, 3);
+            if (pan.minimum_CameraY > pan.maximum_CameraY) Assert.Equal((pan.minimum_CameraY + pan.maximum_CameraY) / 2f, c.Y, 3);
             Assert.Null(t.Uncovered(Backdrop(t)));
         }
         Assert.Equal(0, t.engine.Log.ErrorCount);

@@ -145,4 +145,52 @@ public class TowerLiftTests
         _t.Settle();
         Assert.Same(cage.floor!.GetComponent<PlacingObjectData>()!.arrayOfPoints[0], mum.transform.parent);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void A_later_visit_opens_with_the_cage_standing_open_where_it_was_left_without_a_trip(int stop)
+    {
+        var dir = Directory.CreateTempSubdirectory("town-tower-").FullName;
+        try
+        {
+            var first = new LocationPlay(TowerScene.Name, dataDirectory: dir);
+            first.Tap(first.Object($"Tower Lift Call {stop + 1}"));
+            Assert.True(first.host.RunUntil(() => !first.Get<LiftCage>("Lift Cage").busy, 1200) < 1200);
+            first.engine.Settings.Flush();
+
+            var again = new LocationPlay(TowerScene.Name, dataDirectory: dir);
+            var cage = again.Get<LiftCage>("Lift Cage");
+            again.host.StepSeconds(3f);
+            Assert.False(cage.busy);
+            Assert.Equal(stop, cage.stop);
+            Assert.Equal(TowerLayout.LiftStops[stop], cage.transform.position.Y, 3);
+            Assert.True(cage.doorsOpen);
+            Assert.True(cage.floor!.enabled);
+            Assert.Equal(0, again.Played(Sounds.liftChime));
+            Assert.Equal(0, again.Played(Sounds.liftMove));
+            Assert.Equal(0, again.Played(Sounds.slideDoor));
+            for (int s = 0; s < 3; s++)
+            {
+                var button = again.Object($"Tower Lift Call {s + 1}");
+                Assert.Equal(s == stop, button.GetComponent<LiftButtonScript>()!.isOpen);
+                Assert.Equal(s == stop ? 1 : 0, again.Stored(button.name));
+                Assert.True(button.GetComponent<Collider>()!.enabled);
+            }
+
+            // And it works on from there: called elsewhere it travels, tapped here it shuts.
+            int other = (stop + 1) % 3;
+            again.Tap(again.Object($"Tower Lift Call {other + 1}"));
+            Assert.True(again.host.RunUntil(() => !cage.busy, 1200) < 1200);
+            Assert.Equal(other, cage.stop);
+            Assert.Equal(1, again.Played(Sounds.liftChime));
+            Assert.Empty(WorldStates.Problems(again.engine));
+            Assert.Equal(0, again.engine.Log.ErrorCount);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

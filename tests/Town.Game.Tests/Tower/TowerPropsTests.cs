@@ -76,6 +76,7 @@ public class TowerPropsTests
         var shadow = _t.Object("Helicopter Shadow").transform;
         var pad = heli.transform.position;
         var shadowOnPad = shadow.position;
+        var dust = _t.Get<ParticleSystem>("Helicopter Dust");
         Assert.False(rotor.enabled);
 
         // A ride is bought first: until then a tap on it does nothing.
@@ -85,7 +86,16 @@ public class TowerPropsTests
         _t.Tap(heli.sceneObject);
         Assert.True(rotor.enabled && heli.rotateObject);
         Assert.True(heli.GetComponent<AudioSource>()!.isPlaying);
-        _t.host.StepSeconds(3f);
+        // A puff as the rotor starts, settled while it spins up; at lift-off the clip raises another from the pad, where it stays.
+        Assert.True(dust.particleCount > 0, "no dust as the rotor starts");
+        _t.host.StepSeconds(Helicopter.LiftOffSeconds - 0.2f);
+        Assert.Equal(0, dust.particleCount);
+        _t.host.StepSeconds(0.4f);
+        Assert.True(dust.particleCount > 0, "no dust at lift-off");
+        var raised = dust.transform.position;
+        Assert.InRange(raised.Y - pad.Y, 0f, 0.1f);
+        _t.host.StepSeconds(3f - Helicopter.LiftOffSeconds - 0.2f);
+        Assert.Equal(raised, dust.transform.position);
         Assert.True(heli.transform.position.Y > pad.Y + 1f, "it did not lift off");
         Assert.Equal(shadowOnPad.Y, shadow.position.Y, 1);
         Assert.NotEqual(0f, tail.localEulerAngles.Z);

@@ -16,8 +16,9 @@ namespace Town.Game.Tests.WholeGame;
 /// near a thing), drags, quick taps, two-finger pinches, the wheel and the character bar's panel
 /// button now and then. After every burst, once the scene has settled: no error or warning line,
 /// nothing held, the camera free, every opening and switch in one of its states, every thing and
-/// person somewhere it may be, the view showing only what is drawn, the kept music at its level
-/// unless a radio is playing, and each scene's own rules. One seed in the test command; set
+/// person somewhere it may be, the view showing only what is drawn (also after every move within a
+/// burst), the open bar's people in view with its tab and arrows on it, the kept music at its
+/// level unless a radio is playing, and each scene's own rules. One seed in the test command; set
 /// LITTLE_TOWN_SOAK_SEEDS to a number of seeds (for example 20) for more.
 /// </summary>
 public class TownSoakTests
@@ -109,6 +110,9 @@ public class TownSoakTests
                         frames += RandomPlayer.Play(host, random, NearAnItem, AnyPoint, 40).pickUps >= 0 ? 40 : 0;
                         break;
                 }
+                if (engine.Scenes.activeSceneName != scene) break;
+                // Between moves, once nothing is gliding and the bar is in (the settled check below judges the bar out).
+                if (engine.Tweens.Count == 0 && bar is not { IsDestroyed: false, isOut: true }) AssertOnlyDrawnInView(engine, camera, bar, $"in {scene}, seed {seed}, burst {burst}, frame {frames}");
             }
             // The loading scene leaves by itself once its bar is full: there is nothing more of it to play.
             if (engine.Scenes.activeSceneName != scene) return;
@@ -137,20 +141,8 @@ public class TownSoakTests
             Assert.True(problem == null, $"{problem} {when}");
         }
 
-        // The view shows only what is drawn: the location's background, what lies behind it, and the open bar.
-        if (LocationBackground.Of(engine)?.GetComponent<SpriteRenderer>() is { } background)
-        {
-            var drawn = engine.FindAll<SpriteRenderer>()
-                .Where(r => r.sortingLayerName == SortingLayer.Default && r.sortingOrder <= background.sortingOrder && r.sprite != null).ToList();
-            if (bar is { isCharacterPanelOpen: true, myBarRenderer: { } strip }) drawn.Add(strip);
-            var view = camera.ViewBounds;
-            for (int i = 0; i <= 8; i++)
-                for (int j = 0; j <= 8; j++)
-                {
-                    var p = new Vector2(view.min.X + (view.max.X - view.min.X) * i / 8f, view.min.Y + (view.max.Y - view.min.Y) * j / 8f);
-                    Assert.True(drawn.Any(r => Covers(r.bounds, p)), $"the view {view} shows nothing drawn at {p} {when}");
-                }
-        }
+        AssertOnlyDrawnInView(engine, camera, bar, when);
+        Assert.True(OpenBar.Problem(engine, screenControls: false) is not { } wrong, $"{OpenBar.Problem(engine, screenControls: false)} {when}");
 
         // In a location, the kept music plays at its level, unless a radio that silences it is on.
         if (LocationBackground.Of(engine) != null && engine.Find(SettingScript.BGMusic)?.GetComponent<AudioSource>() is { } music)
@@ -170,6 +162,22 @@ public class TownSoakTests
             Assert.InRange(c.X, both.minimum_CameraX - 1e-3f, Math.Max(both.minimum_CameraX, both.maximum_CameraX) + 1e-3f);
             Assert.InRange(c.Y, both.minimum_CameraY - 1e-3f, Math.Max(both.minimum_CameraY, both.maximum_CameraY) + 1e-3f);
         }
+    }
+
+    /// <summary>The view shows only what is drawn: the location's background, what lies behind it, and the bar while it is out.</summary>
+    private static void AssertOnlyDrawnInView(Engine engine, Platform.Camera camera, CharacterBarController? bar, string when)
+    {
+        if (LocationBackground.Of(engine)?.GetComponent<SpriteRenderer>() is not { } background) return;
+        var drawn = engine.FindAll<SpriteRenderer>()
+            .Where(r => r.sortingLayerName == SortingLayer.Default && r.sortingOrder <= background.sortingOrder && r.sprite != null).ToList();
+        if (bar is { IsDestroyed: false, myBarRenderer: { } strip } && strip.sceneObject.activeInHierarchy) drawn.Add(strip);
+        var view = camera.ViewBounds;
+        for (int i = 0; i <= 8; i++)
+            for (int j = 0; j <= 8; j++)
+            {
+                var p = new Vector2(view.min.X + (view.max.X - view.min.X) * i / 8f, view.min.Y + (view.max.Y - view.min.Y) * j / 8f);
+                Assert.True(drawn.Any(r => Covers(r.bounds, p)), $"the view {view} shows nothing drawn at {p} {when}");
+            }
     }
 
     private static bool Covers(Bounds b, Vector2 p) =>

@@ -34,8 +34,8 @@ public static class ClinicLayout
     public const float OpeningCameraX = -BackgroundWidth / 2f + ViewSize * 16f / 9f;
     /// <summary>
     /// The outside of the building is drawn this far round the picture: far enough for the widest
-    /// view the zoom allows (size 10 on a 21:9 screen, its centre at the end of the pan range) with
-    /// the character bar open (the camera 3 lower).
+    /// view the zoom allows (size 10 on a 32:9 screen, its centre at the end of the pan range), and
+    /// below for the open character bar (the camera lower by the bar's height).
     /// </summary>
     public const float SurroundWidth = 76f, SurroundTop = 12f, SurroundBottom = -15f;
     /// <summary>The building's front wall: its sides, its top under the roof, the plinth's foot.</summary>

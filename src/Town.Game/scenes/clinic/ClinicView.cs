@@ -9,10 +9,11 @@ using static ClinicLayout;
 
 /// <summary>
 /// How the clinic is looked at: the frame's pan controller pans sideways over the rooms (its range
-/// measured at the start, as the documents have it) and <see cref="ZoomInZoomOut"/> zooms between
+/// measured at the opening size, also after a resize) and <see cref="ZoomInZoomOut"/> zooms between
 /// sizes 2 and 10. A view of size 10 is far taller and wider than the rooms, so the building's
 /// outside is drawn round them (its sky and roof, the garden both sides, the pavement and the
-/// road, the lawn under the building), as far as any view the pan range and the zoom allow can reach.
+/// road, the lawn under the building), as far as any view the pan range and the zoom allow can
+/// reach on screens up to 32:9; on wider ones the zoom-out stops where the view would leave it.
 /// </summary>
 internal static class ClinicView
 {
@@ -32,6 +33,7 @@ internal static class ClinicView
     public static ZoomInZoomOut Build(Location clinic)
     {
         var zoom = clinic.camera.AddComponent<ZoomInZoomOut>();
+        zoom.drawnArea = Bounds.FromMinMax(new Vector3(-SurroundWidth / 2f, SurroundBottom, 0f), new Vector3(SurroundWidth / 2f, SurroundTop, 0f));
         // The pinch needs the second finger.
         clinic.items.disableMutliTouch = false;
         BuildOutside(clinic);

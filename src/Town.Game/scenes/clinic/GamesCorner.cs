@@ -61,6 +61,8 @@ internal static class GamesCorner
         things.Furniture("Game Stand", "clinic/game-stand-bottom", GameStandFoot);
         // The stand's screen offers a video, which the player may watch for the fun of it.
         var offer = MinigameVideoOffer.Offer(b);
+        GamesCornerMascot.AddTo(b, offer.NoInternetPopUp);
+        GamesCornerMascot.AddTo(b, offer.RewardedVideoNotAvailablePopUp);
         var screen = GameStandFoot + GameScreen;
         var watch = WorldButton.Build(b, new WorldButtonSpec("Game Stand Video", VideoButton.Art, screen, Vector2.Zero,
             VideoButton.DiscRadius / Art.PixelsPerUnit * VideoButton.Scale, offer.sceneObject, nameof(RewardedVideoScriptForMinigame.VideoAdButtonPressed))

@@ -9,14 +9,14 @@ using static ClinicLayout;
 
 /// <summary>
 /// The heart monitor on its stand (<see cref="StateChangerObject"/> in animation mode): each tap
-/// beeps and shows the next of its states, a calm line, a heart beating across the screen, off;
-/// it starts off.
+/// beeps, puffs a few little hearts up off the screen and shows the next of its states, a calm
+/// line, a heart beating across the screen, off; it starts off.
 /// </summary>
 public static class HeartMonitor
 {
     public const string Name = "Heart Monitor";
     public const string Calm = "Calm", Beating = "Beating", Off = "Off";
-    public const float BeatSeconds = 1f / 8f;
+    public const float BeatSeconds = 1f / 8f, HeartsSeconds = 1f;
 
     public static StateChangerObject Build(Location clinic, Furnisher things)
     {
@@ -36,6 +36,27 @@ public static class HeartMonitor
         var states = o.AddComponent<StateChangerObject>();
         states.arrayOfAnimatioinClips = new AnimationClip?[] { calm, beating, off };
         states.tappingSound = clinic.Clip(Sounds.heartBeep);
+        states.TabParticle = Hearts(b, o.transform, monitor.sortingOrder + 1);
         return states;
+    }
+
+    /// <summary>A handful of little hearts that float up from the screen's top and fade.</summary>
+    private static ParticleSystem Hearts(SceneBuilder b, Transform monitor, int order)
+    {
+        var ps = Emitter.Build(b, "Heart Monitor Hearts", monitor, 0f, MonitorBox.Y / 2f - 0.2f, "clinic/sparkle-heart", SortingLayer.Default, order, playNow: false);
+        ps.loop = false;
+        ps.duration = HeartsSeconds;
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, 5));
+        ps.maxParticles = 15;
+        ps.startLifetime = new ParticleRange(0.7f, 1.0f);
+        ps.startSpeed = new ParticleRange(0.9f, 1.4f);
+        ps.startSize = new ParticleRange(0.22f, 0.34f);
+        ps.startRotation = new ParticleRange(-15f, 15f);
+        ps.coneAngle = 35f;
+        ps.sizeOverLifeStart = 0.7f;
+        ps.sizeOverLifeEnd = 1.1f;
+        ps.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
+        return ps;
     }
 }

@@ -12,8 +12,9 @@ using static TowerLayout;
 /// <summary>
 /// The helicopter on the plaza's pad. A tap starts its rotor: the blades spin (the main rotor's
 /// own animator, its first child), the tail rotor turns (the rigid body of its second child), the
-/// engine hums, and it lifts off, hovers and sets down on the same spot while its shadow stays on
-/// the pad; then it takes taps again.
+/// engine hums, and it lifts off (a puff of dust from the pad as the rotor starts, another at
+/// lift-off, raised by its clip's event), hovers and
+/// sets down on the same spot while its shadow stays on the pad; then it takes taps again.
 /// <code>
 /// helicopter (body: SpriteRenderer, BoxCollider, SortOrderScript, Animator "Fly", AudioSource)
 /// ├─ Main Rotor (Animator "Spin") ─ Rotor Blur
@@ -27,6 +28,8 @@ public static class Helicopter
     public const string FlyState = "Fly", SpinState = "Spin";
     /// <summary>When the flight ends and the helicopter takes taps again.</summary>
     public const float FlightSeconds = 6.6f;
+    /// <summary>When the skids leave the pad and the dust rises.</summary>
+    public const float LiftOffSeconds = 1.2f;
 
     public static SingleAnimationScript Build(Location tower, Vector2 foot, int order)
     {
@@ -63,6 +66,7 @@ public static class Helicopter
             .Position(shadow.name, (0f, HelicopterShadow), (1.2f, HelicopterShadow), (2.6f, shadowUp), (3.4f, shadowUp - new Vector2(0f, 0.15f)), (4.2f, shadowUp), (5.8f, HelicopterShadow))
             .Scale(shadow.name, (0f, 1f), (1.2f, 1f), (2.6f, 0.7f), (4.2f, 0.7f), (5.8f, 1f))
             .Color(shadow.name, (0f, Color.white), (1.2f, Color.white), (2.6f, faint), (4.2f, faint), (5.8f, Color.white))
+            .Event(LiftOffSeconds, nameof(SingleAnimationScript.PlayParticleSystem))
             .Event(FlightSeconds, nameof(SingleAnimationScript.EndAnimation));
         var animator = o.AddComponent<Animator>();
         var controller = AnimatorController.Of(fly);
@@ -77,6 +81,32 @@ public static class Helicopter
         var flight = o.AddComponent<SingleAnimationScript>();
         flight.animationClipToPlay = fly;
         flight.rotateSpeed = TailRotorSpeed;
+        flight.particlePS = Dust(b, foot, order + 4);
         return flight;
+    }
+
+    /// <summary>
+    /// The dust the rotor's wash raises from the pad: grey-white puffs blown out low to both sides.
+    /// Not under the body, so it stays on the pad as the helicopter rises; the clip puts it at the body's foot.
+    /// </summary>
+    private static ParticleSystem Dust(SceneBuilder b, Vector2 foot, int order)
+    {
+        var ps = Emitter.Build(b, "Helicopter Dust", null, foot.X, foot.Y, "street/smoke-puff-1", SortingLayer.Default, order, playNow: false);
+        ps.loop = false;
+        ps.duration = 0.5f;
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, 10));
+        ps.maxParticles = 24;
+        // Short-lived, so that the puff of the tap has settled before the one of the lift-off.
+        ps.startLifetime = new ParticleRange(0.6f, 0.9f);
+        ps.startSpeed = new ParticleRange(1.2f, 2.4f);
+        ps.startSize = new ParticleRange(0.5f, 0.9f);
+        ps.startRotation = new ParticleRange(0f, 360f);
+        ps.angularVelocity = new ParticleRange(-60f, 60f);
+        ps.coneAngle = 80f;
+        ps.sizeOverLifeStart = 0.8f;
+        ps.sizeOverLifeEnd = 1.6f;
+        ps.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
+        return ps;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Town.Game.Audio;
+using Town.Game.World;
 using Town.Platform;
 
 namespace Town.Game.Scenes.Tower;
@@ -11,7 +12,9 @@ namespace Town.Game.Scenes.Tower;
 /// called where it stands, it opens or shuts its doors. While its doors slide or it travels it is
 /// busy: every call button is switched off and a call changes nothing. Someone let go in the open
 /// doorway steps onto its floor and rides along; its floor takes nobody while the doors are shut.
-/// The cage starts at its first stop, shut.
+/// The cage starts at its first stop, shut; on a later visit it starts standing open at the stop
+/// whose call button stored that it was open there, so that the button's replayed opening finds it
+/// already there instead of calling it up the shaft with its hum and chime.
 /// </summary>
 public sealed class LiftCage : Behaviour
 {
@@ -42,9 +45,22 @@ public sealed class LiftCage : Behaviour
     {
         stop = 0;
         doorsOpen = false;
-        if (stops.Length > 0) SetY(stops[0]);
-        PlaceDoors(open: false);
-        SetFloor(false);
+        int open = StoredOpenStop();
+        if (open >= 0) stop = open;
+        if (stops.Length > 0) SetY(stops[stop]);
+        doorsOpen = open >= 0;
+        PlaceDoors(doorsOpen);
+        SetFloor(doorsOpen);
+    }
+
+    /// <summary>On a later visit, the lowest stop whose call button stored it open; −1 on a first visit or when none did.</summary>
+    private int StoredOpenStop()
+    {
+        if (!StoredSceneState.Restores(engine)) return -1;
+        for (int i = 0; i < calls.Length && i < stops.Length; i++)
+            if (calls[i] is { IsDestroyed: false } c && c.GetComponent<LiftButtonScript>() is { } button && engine.Settings.GetInt(button.name) == 1)
+                return i;
+        return -1;
     }
 
     /// <summary>

@@ -30,6 +30,12 @@ public sealed class LiftCall : Behaviour
             Refuse();
             return;
         }
+        // Already standing open here (a later visit starts it so): nothing to do.
+        if (!c.busy && c.doorsOpen && c.stop == stop)
+        {
+            Light(null);
+            return;
+        }
         int from = c.stop;
         if (!c.Call(stop))
         {

@@ -94,7 +94,8 @@ public static class TowerLayout
 
     public static readonly Vector2 PlazaBench = new(5.60f, -10.62f);
     public static readonly Vector2 CafeBench = new(-4.20f, -3.05f);
-    public static readonly Vector2 DeckBench = new(4.70f, 3.75f);
+    /// <summary>The deck's bench stands clear of the lift's call button beside the shaft.</summary>
+    public static readonly Vector2 DeckBench = new(4.95f, 3.75f);
     /// <summary>A bench's two seats from its pivot.</summary>
     public static readonly Vector2[] BenchSeats = { new(-0.70f, 0.86f), new(0.70f, 0.86f) };
 

@@ -23,8 +23,12 @@ using static TowerLayout;
 /// </summary>
 internal static class TowerView
 {
-    /// <summary>How far the drawn surround reaches beyond the picture's sides, above its top and below its bottom.</summary>
-    public const float SideReach = 10f, TopReach = 8f, BottomReach = 8f;
+    /// <summary>
+    /// How far the drawn surround reaches beyond the picture's sides, above its top and below its
+    /// bottom: the sides and the paving cover the view on screens up to 7:1, where the pan's bounds
+    /// have crossed and the view stands on their midpoints.
+    /// </summary>
+    public const float SideReach = 20f, TopReach = 8f, BottomReach = 8f;
 
     public static TowerCamera Build(Location tower)
     {
