@@ -46,18 +46,22 @@ if (Part("b"))
 }
 if (Part("d"))
 {
+    // The visits run on the assemblies of the build timed (by default the run command's,
+    // precompiled), so a first visit's frames are not the just-in-time compiler's.
+    var folder = SceneChangeTiming.Folder(gameFolder ?? Startup.RunCommandBuild());
     var cache = Path.Combine(Path.GetTempPath(), "town-bench-visit-" + Environment.ProcessId);
     foreach (var label in new[] { "cold cache", "warm cache" })
     {
         Console.WriteLine($"(d) every scene twice, {label}:");
         var visit = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        visit.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Town.Bench.Desktop.dll"));
+        visit.ArgumentList.Add(Path.Combine(folder, "Town.Bench.Desktop.dll"));
         visit.ArgumentList.Add("--visit");
         visit.Environment["XDG_CACHE_HOME"] = cache;
         using var p = Process.Start(visit)!;
         p.WaitForExit();
     }
     Directory.Delete(cache, recursive: true);
+    Directory.Delete(folder, recursive: true);
 }
 if (Part("e"))
 {
