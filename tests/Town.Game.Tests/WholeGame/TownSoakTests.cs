@@ -111,8 +111,8 @@ public class TownSoakTests
                         break;
                 }
                 if (engine.Scenes.activeSceneName != scene) break;
-                // Between moves, once nothing is gliding and the bar is in (the settled check below judges the bar out).
-                if (engine.Tweens.Count == 0 && bar is not { IsDestroyed: false, isOut: true }) AssertOnlyDrawnInView(engine, camera, bar, $"in {scene}, seed {seed}, burst {burst}, frame {frames}");
+                // Between moves, once nothing is gliding.
+                if (engine.Tweens.Count == 0) AssertOnlyDrawnInView(engine, camera, bar, $"in {scene}, seed {seed}, burst {burst}, frame {frames}");
             }
             // The loading scene leaves by itself once its bar is full: there is nothing more of it to play.
             if (engine.Scenes.activeSceneName != scene) return;
