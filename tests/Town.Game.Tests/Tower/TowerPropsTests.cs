@@ -94,7 +94,19 @@ public class TowerPropsTests
         Assert.True(dust.particleCount > 0, "no dust at lift-off");
         var raised = dust.transform.position;
         Assert.InRange(raised.Y - pad.Y, 0f, 0.1f);
-        _t.host.StepSeconds(3f - Helicopter.LiftOffSeconds - 0.2f);
+        // From the middle of the skids, where the shadow lies (not the foot of the picture, tail boom and all), out to both sides.
+        Assert.Equal(shadowOnPad.X, raised.X, 2);
+        _t.host.StepSeconds(0.3f);
+        var puffs = new List<Particle>();
+        foreach (var side in new[] { dust, _t.Get<ParticleSystem>("Helicopter Dust Left") })
+        {
+            var live = new Particle[side.maxParticles];
+            puffs.AddRange(live.Take(side.GetParticles(live)));
+        }
+        Assert.Contains(puffs, p => p.position.X < raised.X - 1.5f);
+        Assert.Contains(puffs, p => p.position.X > raised.X + 1.5f);
+        Assert.All(puffs, p => Assert.InRange(p.position.Y - pad.Y, -0.5f, 1f));
+        _t.host.StepSeconds(3f - Helicopter.LiftOffSeconds - 0.5f);
         Assert.Equal(raised, dust.transform.position);
         Assert.True(heli.transform.position.Y > pad.Y + 1f, "it did not lift off");
         Assert.Equal(shadowOnPad.Y, shadow.position.Y, 1);
