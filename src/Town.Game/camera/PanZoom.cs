@@ -20,10 +20,13 @@ public sealed class PanZoom : Behaviour
     public float zoomOutMax = 8f;
     /// <summary>
     /// No pan or zoom takes the view further off the location's background than it already was
-    /// (centred where the view is the larger): a view others have moved off it (the character
-    /// bar lowers the camera below the picture while it is open) stays where they put it. A new
-    /// window shape brings the whole view back onto the background. While the view is held off
-    /// it, the finger and the wheel do not zoom.
+    /// (centred where the view is the larger): a view others have lowered or raised off it (the
+    /// character bar lowers the camera below the picture while it is open) stays where they put
+    /// it. Sideways the view always stays on the background, as nothing moves it off there on
+    /// purpose: the bar's return to its size, about the middle of a view at a picture's end,
+    /// would otherwise leave a strip beside the picture and the bar. A new window shape brings
+    /// the whole view back onto the background. While the view is held off it, the finger and
+    /// the wheel do not zoom.
     /// </summary>
     public bool stayOnBackground;
 
@@ -112,7 +115,7 @@ public sealed class PanZoom : Behaviour
         var area = _background.bounds;
         float h = camera.orthographicSize, w = CameraMath.HalfViewWidth(camera, engine.Screen);
         var p = camera.transform.position;
-        float x = Within(p.X, area.min.X - allowed.X, area.max.X + allowed.Y, w);
+        float x = Within(p.X, area.min.X, area.max.X, w);
         float y = Within(p.Y, area.min.Y - allowed.Z, area.max.Y + allowed.W, h);
         if (x != p.X || y != p.Y) camera.transform.position = new Vector3(x, y, p.Z);
     }

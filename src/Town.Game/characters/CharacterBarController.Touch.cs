@@ -70,8 +70,9 @@ public sealed partial class CharacterBarController
             return;
         }
         ItemMover.selectedItem = null;
-        var item = held.GetComponent<Interactable>();
-        if (item != null) item.ResetMe();
+        // A thing carried on a string goes home its own way: the shared reset would leave it where it was taken.
+        if (held.GetComponent<AttacherObjects>() is { } carried) carried.ResetAttacherObject();
+        else if (held.GetComponent<Interactable>() is { } item) item.ResetMe();
     }
 
     /// <summary>A character dropped on the bar stands on the nearest free point at bar size, idle; what it holds stays with it.</summary>

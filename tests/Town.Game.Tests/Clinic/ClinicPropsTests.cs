@@ -145,10 +145,25 @@ public class ClinicPropsTests
             Assert.True(hearts.particleCount > 0, $"no hearts at the tap that shows {state}");
             // They rise from the screen's top and are gone before long.
             Assert.True(hearts.transform.position.Y > monitor.transform.position.Y);
+            if (state == HeartMonitor.Calm) AssertHeartsAreSeen(c, monitor, hearts);
             c.host.StepSeconds(HeartMonitor.HeartsSeconds + 0.2f);
             Assert.Equal(0, hearts.particleCount);
         }
         Assert.Equal(4, c.Played(Sounds.heartBeep));
+    }
+
+    /// <summary>Half way through their puff: a handful of hearts, each big enough to spot on a small screen, most above the case.</summary>
+    private static void AssertHeartsAreSeen(LocationPlay c, StateChangerObject monitor, ParticleSystem hearts)
+    {
+        c.host.StepSeconds(0.45f);
+        var live = new Particle[hearts.maxParticles];
+        int n = hearts.GetParticles(live);
+        Assert.InRange(n, 6, 12);
+        // On a 720 px window the view is 2 × ViewSize units high.
+        float pixelsPerUnit = 720f / (2f * ClinicLayout.ViewSize);
+        float top = monitor.GetComponent<SpriteRenderer>()!.bounds.max.Y;
+        Assert.All(live.Take(n), p => Assert.True(p.startSize * pixelsPerUnit >= 32f, $"a heart {p.startSize * pixelsPerUnit:0} px across"));
+        Assert.True(live.Take(n).Count(p => p.position.Y > top) * 2 > n, "most hearts are still inside the monitor's case");
     }
 
     [Fact]

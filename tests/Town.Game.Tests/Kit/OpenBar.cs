@@ -39,10 +39,8 @@ internal static class OpenBar
         float barTop = camera.WorldToScreenPoint(new Vector3(camera.transform.position.X, band.max.Y, 0f)).Y;
         float barBottom = camera.WorldToScreenPoint(new Vector3(camera.transform.position.X, band.min.Y, 0f)).Y;
         float tolerance = engine.Screen.height * 0.02f;
-        var tab = engine.Scenes.active.AllObjects().FirstOrDefault(o => o.name == "Character Tab");
-        if (tab != null && UiRect.Of(tab) is { } tabRect && engine.Ui.TryLocalToScreen(tabRect, new Vector2(tabRect.rect.center.X, tabRect.rect.yMin), out var tabFoot)
-            && MathF.Abs(tabFoot.Y - barTop) > tolerance)
-            return $"the bar's tab stands at {tabFoot.Y:0} px, the bar's top edge is at {barTop:0} px";
+        if (TabFoot(engine) is { } tabFoot && MathF.Abs(tabFoot - barTop) > tolerance)
+            return $"the bar's tab stands at {tabFoot:0} px, the bar's top edge is at {barTop:0} px";
         foreach (var arrow in new[] { bar.leftButton, bar.rightButton })
         {
             if (arrow is not { activeInHierarchy: true }) continue;
@@ -51,5 +49,22 @@ internal static class OpenBar
                 return $"'{arrow.name}' is at {at.Y:0} px, off the bar's band {barBottom:0}–{barTop:0} px";
         }
         return null;
+    }
+
+    /// <summary>Why the tab of a closed bar (closed and settled) is not on the screen's bottom edge, or none.</summary>
+    public static string? ClosedProblem(Engine engine)
+    {
+        if (CharacterBarController.instance is not { IsDestroyed: false, isCharacterPanelOpen: false, isOut: false }) return null;
+        return TabFoot(engine) is { } foot && MathF.Abs(foot) > engine.Screen.height * 0.02f
+            ? $"the closed bar's tab stands at {foot:0} px, not on the screen's bottom"
+            : null;
+    }
+
+    /// <summary>The screen height of the middle of the tab's bottom edge, in pixels.</summary>
+    private static float? TabFoot(Engine engine)
+    {
+        var tab = engine.Scenes.active.AllObjects().FirstOrDefault(o => o.name == "Character Tab");
+        if (tab == null || UiRect.Of(tab) is not { } rect) return null;
+        return engine.Ui.TryLocalToScreen(rect, new Vector2(rect.rect.center.X, rect.rect.yMin), out var foot) ? foot.Y : null;
     }
 }

@@ -17,10 +17,13 @@ public class TowerCameraTests
     private static IEnumerable<SpriteRenderer> Backdrop(LocationPlay t) =>
         new[] { "Background", "Sky Above", "Paving Below", "Land Left", "Land Right" }.Select(n => t.Get<SpriteRenderer>(n));
 
-    /// <summary>Drags across the middle of the screen by (<paramref name="dx"/>, <paramref name="dy"/>) pixels in steps, and lifts.</summary>
-    private static void Stroke(LocationPlay t, float dx, float dy)
+    /// <summary>
+    /// Drags across the middle of the screen (or left of it by <paramref name="across"/> of its width)
+    /// by (<paramref name="dx"/>, <paramref name="dy"/>) pixels in steps, and lifts.
+    /// </summary>
+    private static void Stroke(LocationPlay t, float dx, float dy, float across = 0.5f)
     {
-        float cx = t.engine.Screen.width / 2f, cy = t.engine.Screen.height / 2f;
+        float cx = t.engine.Screen.width * across, cy = t.engine.Screen.height / 2f;
         t.host.PressScreen(cx - dx / 2f, cy - dy / 2f);
         for (int i = 1; i <= 6; i++) t.host.MoveScreen(cx - dx / 2f + dx * i / 6f, cy - dy / 2f + dy * i / 6f);
         t.host.Release();
@@ -118,17 +121,23 @@ public class TowerCameraTests
         t.Look(new Vector2(0f, 2f));
         float y = t.cameraAt.Y;
 
+        Assert.Null(OpenBar.ClosedProblem(t.engine));
         t.ToggleBar();
         Assert.True(bar.isCharacterPanelOpen);
         Assert.Equal(y - bar.barHeight, t.cameraAt.Y, 3);
+        // The tab rides up onto the bar's top edge, though the picture is taller than the band the bar hangs under.
+        Assert.Null(OpenBar.Problem(t.engine));
 
         // Panned down to the plaza with the bar open, the bar covers what lies below the picture.
-        for (int i = 0; i < 8; i++) Stroke(t, 0f, 400f);
+        // Beside the tab, which now stands on the bar's top edge below the middle of the screen.
+        for (int i = 0; i < 8; i++) Stroke(t, 0f, 400f, across: 0.3f);
         Assert.Equal(TowerLayout.CameraLowestY - bar.barHeight, t.cameraAt.Y, 3);
         Assert.Null(t.Uncovered(Backdrop(t).Append(bar.myBarRenderer!)));
+        Assert.Null(OpenBar.Problem(t.engine));
 
         t.ToggleBar();
         Assert.False(bar.isCharacterPanelOpen);
+        Assert.Null(OpenBar.ClosedProblem(t.engine));
         Assert.Equal(TowerLayout.CameraLowestY, pan.minimum_CameraY, 3);
         Assert.Equal(0, t.engine.Log.ErrorCount);
     }

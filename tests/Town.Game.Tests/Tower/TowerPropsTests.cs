@@ -1,6 +1,7 @@
 using System.Numerics;
 using Town.Game.Audio;
 using Town.Game.Cameras;
+using Town.Game.Characters;
 using Town.Game.Core;
 using Town.Game.Scenes.Tower;
 using Town.Game.Tests.Kit;
@@ -94,7 +95,19 @@ public class TowerPropsTests
         Assert.True(dust.particleCount > 0, "no dust at lift-off");
         var raised = dust.transform.position;
         Assert.InRange(raised.Y - pad.Y, 0f, 0.1f);
-        _t.host.StepSeconds(3f - Helicopter.LiftOffSeconds - 0.2f);
+        // From the middle of the skids, where the shadow lies (not the foot of the picture, tail boom and all), out to both sides.
+        Assert.Equal(shadowOnPad.X, raised.X, 2);
+        _t.host.StepSeconds(0.3f);
+        var puffs = new List<Particle>();
+        foreach (var side in new[] { dust, _t.Get<ParticleSystem>("Helicopter Dust Left") })
+        {
+            var live = new Particle[side.maxParticles];
+            puffs.AddRange(live.Take(side.GetParticles(live)));
+        }
+        Assert.Contains(puffs, p => p.position.X < raised.X - 1.5f);
+        Assert.Contains(puffs, p => p.position.X > raised.X + 1.5f);
+        Assert.All(puffs, p => Assert.InRange(p.position.Y - pad.Y, -0.5f, 1f));
+        _t.host.StepSeconds(3f - Helicopter.LiftOffSeconds - 0.5f);
         Assert.Equal(raised, dust.transform.position);
         Assert.True(heli.transform.position.Y > pad.Y + 1f, "it did not lift off");
         Assert.Equal(shadowOnPad.Y, shadow.position.Y, 1);
@@ -109,6 +122,25 @@ public class TowerPropsTests
         Assert.False(heli.GetComponent<AudioSource>()!.isPlaying);
         Assert.True(heli.GetComponent<Collider>()!.enabled);
         Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void A_balloon_on_a_string_dropped_on_the_open_bar_glides_home()
+    {
+        var balloon = _t.Get<AttacherObjects>("Green Balloon");
+        var home = balloon.transform.position;
+        var homeParent = balloon.transform.parent;
+        _t.Look(new Vector2(home.X, home.Y + 2f));
+        _t.ToggleBar();
+        var band = CharacterBarController.instance!.myBarRenderer!.bounds;
+        // Let go in the open, and taken again on its way home: away from home when it is dropped on the bar.
+        _t.DragItemTo(balloon, new Vector2(home.X - 3f, home.Y + 1.5f));
+        Assert.True(Vector3.Distance(home, balloon.transform.position) > 0.5f);
+        _t.DragItemTo(balloon, new Vector2(home.X - 2f, band.center.Y));
+        _t.host.StepSeconds(0.5f);
+        Assert.Same(homeParent, balloon.transform.parent);
+        Core.TouchScene.Near(home, balloon.transform.position);
+        Assert.Equal(0, _t.engine.Log.ErrorCount);
     }
 
     [Fact]

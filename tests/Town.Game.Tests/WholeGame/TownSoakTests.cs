@@ -17,8 +17,8 @@ namespace Town.Game.Tests.WholeGame;
 /// button now and then. After every burst, once the scene has settled: no error or warning line,
 /// nothing held, the camera free, every opening and switch in one of its states, every thing and
 /// person somewhere it may be, the view showing only what is drawn (also after every move within a
-/// burst), the open bar's people in view with its tab and arrows on it, the kept music at its
-/// level unless a radio is playing, and each scene's own rules. One seed in the test command; set
+/// burst), the open bar's people in view with its tab and arrows on it, a closed bar's tab on
+/// the screen's bottom, the kept music at its level unless a radio is playing, and each scene's own rules. One seed in the test command; set
 /// LITTLE_TOWN_SOAK_SEEDS to a number of seeds (for example 20) for more.
 /// </summary>
 public class TownSoakTests
@@ -111,8 +111,8 @@ public class TownSoakTests
                         break;
                 }
                 if (engine.Scenes.activeSceneName != scene) break;
-                // Between moves, once nothing is gliding and the bar is in (the settled check below judges the bar out).
-                if (engine.Tweens.Count == 0 && bar is not { IsDestroyed: false, isOut: true }) AssertOnlyDrawnInView(engine, camera, bar, $"in {scene}, seed {seed}, burst {burst}, frame {frames}");
+                // Between moves, once nothing is gliding.
+                if (engine.Tweens.Count == 0) AssertOnlyDrawnInView(engine, camera, bar, $"in {scene}, seed {seed}, burst {burst}, frame {frames}");
             }
             // The loading scene leaves by itself once its bar is full: there is nothing more of it to play.
             if (engine.Scenes.activeSceneName != scene) return;
@@ -142,7 +142,8 @@ public class TownSoakTests
         }
 
         AssertOnlyDrawnInView(engine, camera, bar, when);
-        Assert.True(OpenBar.Problem(engine, screenControls: false) is not { } wrong, $"{OpenBar.Problem(engine, screenControls: false)} {when}");
+        var barProblem = OpenBar.Problem(engine) ?? OpenBar.ClosedProblem(engine);
+        Assert.True(barProblem == null, $"{barProblem} {when}");
 
         // In a location, the kept music plays at its level, unless a radio that silences it is on.
         if (LocationBackground.Of(engine) != null && engine.Find(SettingScript.BGMusic)?.GetComponent<AudioSource>() is { } music)
@@ -159,8 +160,10 @@ public class TownSoakTests
         if (camera.GetComponent<CameraControllerIndependentScript>() is { } both)
         {
             var c = camera.transform.position;
-            Assert.InRange(c.X, both.minimum_CameraX - 1e-3f, Math.Max(both.minimum_CameraX, both.maximum_CameraX) + 1e-3f);
-            Assert.InRange(c.Y, both.minimum_CameraY - 1e-3f, Math.Max(both.minimum_CameraY, both.maximum_CameraY) + 1e-3f);
+            bool inside = c.X >= both.minimum_CameraX - 1e-3f && c.X <= Math.Max(both.minimum_CameraX, both.maximum_CameraX) + 1e-3f
+                && c.Y >= both.minimum_CameraY - 1e-3f && c.Y <= Math.Max(both.minimum_CameraY, both.maximum_CameraY) + 1e-3f;
+            Assert.True(inside, $"the camera at {c} is outside its range x {both.minimum_CameraX:0.00}–{both.maximum_CameraX:0.00}, "
+                + $"y {both.minimum_CameraY:0.00}–{both.maximum_CameraY:0.00} (bar open: {bar?.isCharacterPanelOpen}, out: {bar?.isOut}) {when}");
         }
     }
 

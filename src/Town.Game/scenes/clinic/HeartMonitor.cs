@@ -9,7 +9,7 @@ using static ClinicLayout;
 
 /// <summary>
 /// The heart monitor on its stand (<see cref="StateChangerObject"/> in animation mode): each tap
-/// beeps, puffs a few little hearts up off the screen and shows the next of its states, a calm
+/// beeps, puffs red hearts up out of the screen and shows the next of its states, a calm
 /// line, a heart beating across the screen, off; it starts off.
 /// </summary>
 public static class HeartMonitor
@@ -40,22 +40,31 @@ public static class HeartMonitor
         return states;
     }
 
-    /// <summary>A handful of little hearts that float up from the screen's top and fade.</summary>
+    /// <summary>
+    /// Red hearts a child sees at a glance: seven or so, each about half a unit, puffed out of
+    /// the screen's upper half in two quick bursts, drifting up above the case and slowing as
+    /// they fade; all gone in about a second.
+    /// </summary>
     private static ParticleSystem Hearts(SceneBuilder b, Transform monitor, int order)
     {
-        var ps = Emitter.Build(b, "Heart Monitor Hearts", monitor, 0f, MonitorBox.Y / 2f - 0.2f, "clinic/sparkle-heart", SortingLayer.Default, order, playNow: false);
+        var ps = Emitter.Build(b, "Heart Monitor Hearts", monitor, 0f, MonitorBox.Y / 2f - 0.45f, "clinic/monitor-heart", SortingLayer.Default, order, playNow: false);
         ps.loop = false;
         ps.duration = HeartsSeconds;
         ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 5));
-        ps.maxParticles = 15;
-        ps.startLifetime = new ParticleRange(0.7f, 1.0f);
-        ps.startSpeed = new ParticleRange(0.9f, 1.4f);
-        ps.startSize = new ParticleRange(0.22f, 0.34f);
+        ps.bursts.Add(new ParticleBurst(0f, 4));
+        ps.bursts.Add(new ParticleBurst(0.12f, 3));
+        ps.maxParticles = 21;
+        ps.shape = ParticleShape.Box;
+        ps.shapeSize = new System.Numerics.Vector2(MonitorBox.X * 0.7f, 0.3f);
+        ps.startLifetime = new ParticleRange(0.75f, 0.9f);
+        ps.startSpeed = new ParticleRange(1.8f, 2.4f);
+        ps.drag = 0.8f;
+        ps.startSize = new ParticleRange(0.5f, 0.7f);
         ps.startRotation = new ParticleRange(-15f, 15f);
-        ps.coneAngle = 35f;
-        ps.sizeOverLifeStart = 0.7f;
-        ps.sizeOverLifeEnd = 1.1f;
+        ps.angularVelocity = new ParticleRange(-30f, 30f);
+        ps.coneAngle = 25f;
+        ps.sizeOverLifeStart = 0.85f;
+        ps.sizeOverLifeEnd = 1.15f;
         ps.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
         return ps;
     }

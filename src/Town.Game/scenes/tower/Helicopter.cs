@@ -13,7 +13,7 @@ using static TowerLayout;
 /// The helicopter on the plaza's pad. A tap starts its rotor: the blades spin (the main rotor's
 /// own animator, its first child), the tail rotor turns (the rigid body of its second child), the
 /// engine hums, and it lifts off (a puff of dust from the pad as the rotor starts, another at
-/// lift-off, raised by its clip's event), hovers and
+/// lift-off, raised by its clip's events through <see cref="HelicopterDust"/>), hovers and
 /// sets down on the same spot while its shadow stays on the pad; then it takes taps again.
 /// <code>
 /// helicopter (body: SpriteRenderer, BoxCollider, SortOrderScript, Animator "Fly", AudioSource)
@@ -66,7 +66,8 @@ public static class Helicopter
             .Position(shadow.name, (0f, HelicopterShadow), (1.2f, HelicopterShadow), (2.6f, shadowUp), (3.4f, shadowUp - new Vector2(0f, 0.15f)), (4.2f, shadowUp), (5.8f, HelicopterShadow))
             .Scale(shadow.name, (0f, 1f), (1.2f, 1f), (2.6f, 0.7f), (4.2f, 0.7f), (5.8f, 1f))
             .Color(shadow.name, (0f, Color.white), (1.2f, Color.white), (2.6f, faint), (4.2f, faint), (5.8f, Color.white))
-            .Event(LiftOffSeconds, nameof(SingleAnimationScript.PlayParticleSystem))
+            .Event(0f, nameof(HelicopterDust.RaiseDust))
+            .Event(LiftOffSeconds, nameof(HelicopterDust.RaiseDust))
             .Event(FlightSeconds, nameof(SingleAnimationScript.EndAnimation));
         var animator = o.AddComponent<Animator>();
         var controller = AnimatorController.Of(fly);
@@ -81,31 +82,40 @@ public static class Helicopter
         var flight = o.AddComponent<SingleAnimationScript>();
         flight.animationClipToPlay = fly;
         flight.rotateSpeed = TailRotorSpeed;
-        flight.particlePS = Dust(b, foot, order + 4);
+        var dust = o.AddComponent<HelicopterDust>();
+        dust.skidsX = HelicopterShadow.X;
+        var right = Dust(b, "Helicopter Dust", null, foot + new Vector2(HelicopterShadow.X, 0f), 1f, order + 4);
+        var left = Dust(b, "Helicopter Dust Left", right.transform, Vector2.Zero, -1f, order + 4);
+        dust.puffs = new[] { right, left };
         return flight;
     }
 
     /// <summary>
-    /// The dust the rotor's wash raises from the pad: grey-white puffs blown out low to both sides.
-    /// Not under the body, so it stays on the pad as the helicopter rises; the clip puts it at the body's foot.
+    /// The dust the rotor's wash raises from the pad: grey-white puffs blown out low along it to
+    /// one side (<paramref name="side"/> +1 right, −1 left) from under the skids. Not under the
+    /// body, so it stays on the pad as the helicopter rises.
     /// </summary>
-    private static ParticleSystem Dust(SceneBuilder b, Vector2 foot, int order)
+    private static ParticleSystem Dust(SceneBuilder b, string name, Transform? parent, Vector2 at, float side, int order)
     {
-        var ps = Emitter.Build(b, "Helicopter Dust", null, foot.X, foot.Y, "street/smoke-puff-1", SortingLayer.Default, order, playNow: false);
+        var ps = Emitter.Build(b, name, parent, at.X, at.Y, "street/smoke-puff-1", SortingLayer.Default, order, playNow: false);
         ps.loop = false;
         ps.duration = 0.5f;
         ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 10));
-        ps.maxParticles = 24;
+        ps.bursts.Add(new ParticleBurst(0f, 7));
+        ps.maxParticles = 14;
+        ps.shape = ParticleShape.Box;
+        ps.shapeSize = new Vector2(2.4f, 0.1f);
+        ps.directionAngle = side > 0f ? 12f : 168f;
+        ps.coneAngle = 14f;
         // Short-lived, so that the puff of the tap has settled before the one of the lift-off.
         ps.startLifetime = new ParticleRange(0.6f, 0.9f);
-        ps.startSpeed = new ParticleRange(1.2f, 2.4f);
-        ps.startSize = new ParticleRange(0.5f, 0.9f);
+        ps.startSpeed = new ParticleRange(2.2f, 3.6f);
+        ps.drag = 1.5f;
+        ps.startSize = new ParticleRange(0.7f, 1.1f);
         ps.startRotation = new ParticleRange(0f, 360f);
         ps.angularVelocity = new ParticleRange(-60f, 60f);
-        ps.coneAngle = 80f;
         ps.sizeOverLifeStart = 0.8f;
-        ps.sizeOverLifeEnd = 1.6f;
+        ps.sizeOverLifeEnd = 1.8f;
         ps.colorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
         return ps;
     }

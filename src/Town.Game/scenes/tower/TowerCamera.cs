@@ -7,7 +7,7 @@ namespace Town.Game.Scenes.Tower;
 /// <summary>
 /// Keeps the tower's camera and its character bar in step. The bar sinks the camera by its
 /// height from wherever the camera is when it opens (not from the plaza, where it measured
-/// itself), and while it is open the camera may stay that much lower, so that a pan does not
+/// itself), and while it is out the camera may stay that much lower, so that a pan does not
 /// jump the view up from under the bar: the bar covers the band below the plaza.
 /// </summary>
 public sealed class TowerCamera : Behaviour
@@ -33,7 +33,9 @@ public sealed class TowerCamera : Behaviour
     protected override void OnFrame()
     {
         if (pan == null || pan.IsDestroyed) return;
-        bool open = bar is { IsDestroyed: false, isCharacterPanelOpen: true };
-        pan.minimum_CameraY = open ? lowestY - bar!.barHeight : lowestY;
+        // Lowered from the press that opens the bar until it has closed: set only once it is open, the
+        // range would lag a frame behind the camera that has just sunk.
+        bool barOut = bar is { IsDestroyed: false, isOut: true };
+        pan.minimum_CameraY = barOut ? lowestY - bar!.barHeight : lowestY;
     }
 }

@@ -37,7 +37,10 @@ public static class CharacterBar
     {
         var b = location.b;
         var sprite = Art.Sprite(spec.art);
-        float halfBackground = location.backgroundSprite.sprite!.height / 2f;
+        // The bar hangs under the band the touch core measures: the background, or a scene's own
+        // band where the background is taller than a view.
+        var band = location.main.bgTransform?.GetComponent<SpriteRenderer>() ?? location.backgroundSprite;
+        float halfBackground = band.bounds.size.Y / 2f;
         float cameraZ = location.camera.transform.position.Z;
         // Under the camera, at depth 0 in the world: touches are tested there.
         var o = b.Object("Character Bar", location.camera.transform, 0f, -halfBackground - sprite.height / 2f, -cameraZ);
