@@ -1,4 +1,3 @@
-using System.Collections;
 using Town.Game.Core;
 using Town.Platform;
 
@@ -35,17 +34,15 @@ public sealed class BrushCollision : Behaviour
         ItemMover.selectedItem = null;
         if (brush != null) brush.isAllowToDrag = false;
         tmp = other.sceneObject;
-        transform.TweenRotateZ(BrushAngle, 0.5f).OnComplete(() => StartRoutine(Straighten()));
+        transform.TweenRotateZ(BrushAngle, 0.5f).OnComplete(Straighten);
     }
 
-    private IEnumerator Straighten()
-    {
-        yield return new WaitSeconds(0.5f);
-        transform.TweenRotateZ(0f, 0.5f).OnComplete(() =>
+    // The still moment is the straightening's delay, so that the brush is seen busy until it is home.
+    private void Straighten() =>
+        transform.TweenRotateZ(0f, 0.5f).SetDelay(0.5f).OnComplete(() =>
         {
             var animator = GetComponent<Animator>();
             if (animator != null) animator.enabled = false;
             GetComponent<Interactable>()?.ResetMe();
         });
-    }
 }

@@ -160,8 +160,12 @@ public sealed partial class CharacterManager
         RestoreScale();
         var start = ItemMover.previousPosition;
         var bar = CharacterBarController.instance;
-        string? noBar = start.Y < BarTopY ? CharacterBarController.WhyNoStandingPoint(bar) : null;
-        if (start.Y >= BarTopY || noBar != null)
+        // The height tells the bar from the scene while the view is where the bar was laid out; a view
+        // panned up with the bar open lifts the bar above it, and the pick-up's standing point still tells.
+        bool fromBar = start.Y < BarTopY || (bar is { IsDestroyed: false } && ItemMover.previousParent is { } parent
+            && Array.IndexOf(bar.arrayOfStandingPoints, parent) >= 0);
+        string? noBar = fromBar ? CharacterBarController.WhyNoStandingPoint(bar) : null;
+        if (!fromBar || noBar != null)
         {
             if (noBar != null) Log.Info($"{name} cannot go back into the character bar ({noBar}); it goes back to where its drag began");
             transform.SetParent(null, true);

@@ -19,7 +19,7 @@ namespace Town.Game.Characters;
 /// </summary>
 public sealed partial class CharacterManager : Interactable, IStoredByName
 {
-    /// <summary>Below this height a drag began in the character bar; the play area is above it.</summary>
+    /// <summary>Below this height a drag began in the character bar, as does one begun on its standing point; the play area is above it.</summary>
     public const float BarTopY = -5.12f;
 
     public const string LeftArm = "LeftArm_3";

@@ -46,6 +46,8 @@ public sealed class ItemMover : Behaviour
     public static SceneObject? selectedItem;
     /// <summary>World position of the held item when it was picked up.</summary>
     public static Vector3 previousPosition;
+    /// <summary>The held item's parent when it was picked up (a seat's point, a bar's standing point), none at the scene root.</summary>
+    public static Transform? previousParent;
     /// <summary>Set from a pick-up until 0.05 s after its release; presses are ignored meanwhile.</summary>
     public bool stop;
     /// <summary>The tap-activated object whose activity the current press started and its end must stop.</summary>
@@ -187,6 +189,7 @@ public sealed class ItemMover : Behaviour
         _heldByFinger = true;
 
         selectedItem = obj;
+        previousParent = t.parent;
         t.SetParent(null, true);
         // What the item was doing (a landing, a fall, a trip home) is over: its completions must not run later.
         engine.Tweens.KillAll(t);
@@ -350,5 +353,6 @@ public sealed class ItemMover : Behaviour
         instance = null;
         selectedItem = null;
         previousPosition = Vector3.Zero;
+        previousParent = null;
     }
 }

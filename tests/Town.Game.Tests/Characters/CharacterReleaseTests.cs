@@ -178,19 +178,25 @@ public class CharacterReleaseTests
         Assert.Equal(0, _scene.engine.Log.ErrorCount);
     }
 
-    [Fact]
-    public void A_drag_begun_in_the_bar_that_finds_no_place_puts_the_character_on_the_nearest_free_standing_point()
+    // A view panned up with the bar open carries the bar's standing points above the height that
+    // otherwise tells the bar from the scene.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    public void A_drag_begun_in_the_bar_that_finds_no_place_puts_the_character_on_the_nearest_free_standing_point(float viewUp)
     {
         CharacterBarController? bar = null;
         _scene.Load((b, l) => bar = CharacterScene.Bar(b, l, 4, standing: new[] { "Ann", "Ben" }));
         _scene.bar = bar;
         _scene.LetTheStartSettle();
         _scene.PressPanelButton();
+        _scene.engine.MainCamera!.transform.position += new Vector3(0f, viewUp, 0f);
         var ben = _scene.Person("Ben");
+        Assert.Equal(viewUp > 0f, ben.transform.position.Y >= CharacterManager.BarTopY);
         ben.CallLater(nameof(CharacterManager.ResetMyAnimatorEventValues), 5f);
 
         // Out past the background's end on the right, where there is nothing at all.
-        _scene.Drag(ben, new Vector2(8.5f, 2f));
+        _scene.Drag(ben, new Vector2(8.5f, 2f + viewUp));
         Assert.Same(_scene.points[3], ben.transform.parent);
         Assert.Equal(Vector3.Zero, ben.transform.localPosition);
         Assert.Equal(new Vector3(0.7f, 0.7f, 1f), ben.transform.localScale);

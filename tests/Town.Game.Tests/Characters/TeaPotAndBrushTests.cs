@@ -148,6 +148,8 @@ public class TeaPotAndBrushTests
         Assert.Equal(BrushCollision.BrushAngle, Angle(BrushItem.transform), 1);
         At(0.95f);
         Assert.Equal(BrushCollision.BrushAngle, Angle(BrushItem.transform), 1);
+        // Still, yet not done: whatever waits for the scene to settle waits for it to be home.
+        Assert.True(engine.Tweens.Count > 0, "the brush's still moment is not seen as under way");
         At(1.6f);
         TouchScene.Near(home, BrushItem.transform.position);
         Assert.Same(_brushCup.arrayOfPoints[0], BrushItem.transform.parent);
