@@ -83,6 +83,8 @@ public partial class Interactable
             }
             if (groundTouched)
             {
+                // A full area met after the floor in the same pass must not leave it standing off the ground.
+                isOnGround = true;
                 ChangeMySortingOrderAccordingToWorld();
                 return;
             }

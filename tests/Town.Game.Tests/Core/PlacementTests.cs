@@ -128,6 +128,28 @@ public class PlacementTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void An_item_dropped_on_the_floor_by_a_full_area_stands_on_the_floor(bool floorFirst)
+    {
+        Interactable? cup = null;
+        _scene.Load(b =>
+        {
+            if (floorFirst) TouchScene.Ground(b, -1f);
+            var hand = TouchScene.Area(b, "Hand", 0f, -1f, 2f, 2f, new Vector2(0f, 0f));
+            TouchScene.Item(b, "Mug", 0f, -1f, parent: hand.arrayOfPoints[0]);
+            if (!floorFirst) TouchScene.Ground(b, -1f);
+            cup = TouchScene.Item(b, "Cup", 3f, 2f);
+            cup.arrayOfAreasToCollideWith = Areas(hand);
+        });
+        _scene.Drag(new Vector2(3f, 2f), new Vector2(0.2f, -1.3f));
+        _scene.Settle();
+        Assert.Null(cup!.transform.parent);
+        TouchScene.Near(new Vector3(0.2f, -1.3f, 0f), cup.transform.position);
+        Assert.True(cup.isOnGround);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void An_item_released_over_nothing_falls_to_the_nearest_ground_below(bool checkDownwards)
     {
         Interactable? cup = null;
