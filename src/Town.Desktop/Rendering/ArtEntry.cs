@@ -43,5 +43,12 @@ internal struct ArtPiece
     public int x, y, rasterWidth, rasterHeight;
     public float u0, v0, u1, v1;
     public float tu0, tv0, tu1, tv1;
+    /// <summary>
+    /// The texture coordinates drawing may reach: half a texel inside the art's own outer edges,
+    /// so filtering never mixes in the clear apron there (an opaque picture drawn beside a copy of
+    /// itself, as a tiled or scrolling sky is, would show a faint line at each join); at an edge
+    /// shared with a neighbouring tile, the piece's full box, as the apron holds the neighbour.
+    /// </summary>
+    public float su0, sv0, su1, sv1;
     public readonly uint textureId => page.textureId;
 }

@@ -384,7 +384,9 @@ internal sealed class ArtLibrary : IDisposable
                 throw new InvalidOperationException($"a raster of {raster.width}×{raster.height} does not fit an empty page");
         }
         int a = ArtLayout.Apron;
-        float size = page.Size;
+        float size = page.Size, half = 0.5f / size;
+        float tu0 = (x + a) / size, tv0 = (y + a) / size;
+        float tu1 = (x + a + piece.width) / size, tv1 = (y + a + piece.height) / size;
         return new ArtPiece
         {
             page = page,
@@ -393,10 +395,11 @@ internal sealed class ArtLibrary : IDisposable
             u1 = (piece.x + piece.width) / (float)layout.width,
             v0 = 1f - (piece.y + piece.height) / (float)layout.height,
             v1 = 1f - piece.y / (float)layout.height,
-            tu0 = (x + a) / size,
-            tv0 = (y + a) / size,
-            tu1 = (x + a + piece.width) / size,
-            tv1 = (y + a + piece.height) / size,
+            tu0 = tu0, tv0 = tv0, tu1 = tu1, tv1 = tv1,
+            su0 = piece.x == 0 ? tu0 + half : tu0,
+            su1 = piece.x + piece.width >= layout.width ? tu1 - half : tu1,
+            sv0 = piece.y == 0 ? tv0 + half : tv0,
+            sv1 = piece.y + piece.height >= layout.height ? tv1 - half : tv1,
         };
     }
 

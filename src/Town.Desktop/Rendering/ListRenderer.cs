@@ -269,8 +269,8 @@ internal sealed class ListRenderer : IDisposable
     {
         float su = (p.tu1 - p.tu0) / (p.u1 - p.u0), sv = (p.tv1 - p.tv0) / (p.v1 - p.v0);
         Corners(in m, s0, t0, s1, t1,
-            p.tu0 + (u0 - p.u0) * su, p.tv1 - (v0 - p.v0) * sv,
-            p.tu0 + (u1 - p.u0) * su, p.tv1 - (v1 - p.v0) * sv);
+            Math.Clamp(p.tu0 + (u0 - p.u0) * su, p.su0, p.su1), Math.Clamp(p.tv1 - (v0 - p.v0) * sv, p.sv0, p.sv1),
+            Math.Clamp(p.tu0 + (u1 - p.u0) * su, p.su0, p.su1), Math.Clamp(p.tv1 - (v1 - p.v0) * sv, p.sv0, p.sv1));
     }
 
     /// <summary>Four vertices of the quad part (s0,t0)–(s1,t1), texture coordinates interpolated between the two given corners.</summary>
