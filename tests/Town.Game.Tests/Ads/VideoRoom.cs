@@ -32,7 +32,7 @@ internal sealed class VideoRoom
         host = new HeadlessHost(new EngineOptions { online = online, dataDirectory = dataDirectory });
         network?.Invoke(engine.Ads);
         TestSounds.Register(engine.Audio.Clips);
-        host.LoadFixture(b => Location.Build(b, new LocationSpec("test/background")
+        host.LoadFixture(b => Location.Build(b, new LocationPlan("test/background")
         {
             backgroundSprite = new Sprite("test/background", 20f, 10.24f),
             signBackToMap = false,

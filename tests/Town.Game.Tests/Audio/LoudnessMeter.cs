@@ -20,7 +20,7 @@ internal static class LoudnessMeter
         var energy = new double[quarters];
         for (int q = 0; q < quarters; q++)
         {
-            var (power, bin) = Spectra.Power(x, q * quarter, quarter, rate, hann: false);
+            var (power, bin) = Fourier.Power(x, q * quarter, quarter, rate, hann: false);
             int n = (power.Length - 1) * 2;
             double sum = 0;
             for (int k = 0; k < power.Length; k++)

@@ -28,7 +28,7 @@ public class MusicTests(ITestOutputHelper output)
         var x = clip.samples;
         int rate = clip.sampleRate;
         double lufs = LoudnessMeter.Lufs(x, rate, 0.4, loop: true);
-        var (centroid, low) = Spectra.Balance(x, rate);
+        var (centroid, low) = Fourier.Balance(x, rate);
         float peak = x.Max(MathF.Abs);
         // Round the seam, the step and the level are those of the music elsewhere.
         float seamStep = MathF.Abs(x[0] - x[^1]);
@@ -101,7 +101,7 @@ public class MusicTests(ITestOutputHelper output)
             var chords = Enumerable.Range(0, piece.bars).Select(b => piece.score.ChordAt(b * piece.score.stepsPerBar)).ToArray();
             Assert.Equal(houseChords, chords);
             Assert.All(piece.score.Notes, n => Assert.Contains((((int)n.midi - house.score.tonic) % 12 + 12) % 12, new[] { 0, 2, 4, 5, 7, 9, 11 }));
-            centroids.Add(Spectra.Balance(clip.samples, clip.sampleRate).centroidHz);
+            centroids.Add(Fourier.Balance(clip.samples, clip.sampleRate).centroidHz);
             output.WriteLine($"{piece}; centroid {centroids[^1]:0} Hz");
         }
         Assert.Equal(Corner.Length, Corner.Select(n => Piece(n).lead).Distinct().Count());

@@ -58,7 +58,7 @@ public class SoundBankTests(ITestOutputHelper output)
         var clip = Made(name);
         var x = clip.samples;
         double lufs = LoudnessMeter.Lufs(x, clip.sampleRate, 0.1, loop: false);
-        var (centroid, _) = Spectra.Balance(x, clip.sampleRate);
+        var (centroid, _) = Fourier.Balance(x, clip.sampleRate);
         float peak = x.Max(MathF.Abs);
         int tail = clip.sampleRate / 100;
         float last = x[^tail..].Max(MathF.Abs);

@@ -46,8 +46,8 @@ internal static class CameraFixture
         {
             if (backgroundWidth is float w)
             {
-                var spec = new LocationSpec("test/background") { backgroundSprite = new Sprite("test/background", w, 10.24f) };
-                var location = Location.Build(b, spec, _ => more?.Invoke(b));
+                var plan = new LocationPlan("test/background") { backgroundSprite = new Sprite("test/background", w, 10.24f) };
+                var location = Location.Build(b, plan, _ => more?.Invoke(b));
                 location.background.transform.position = new Vector3(backgroundX, 0f, 0f);
                 controller = location.pan!;
             }

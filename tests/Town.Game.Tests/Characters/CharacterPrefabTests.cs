@@ -18,7 +18,7 @@ public class CharacterPrefabTests
     private CharacterManager Person => _parts.character;
     private CharacterPose Pose => Person.GetComponent<CharacterPose>()!;
 
-    private void Load(CharacterSpec spec)
+    private void Load(CharacterPlan plan)
     {
         _scene.Load(b =>
         {
@@ -27,7 +27,7 @@ public class CharacterPrefabTests
             _chair.clipToPlay = CharacterClips.sitting;
             _bed = TouchScene.Area(b, "Bed", 4f, -2f, 3f, 1f, new Vector2(0f, 0f));
             _bed.clipToPlay = CharacterClips.lying;
-            _parts = Character.Build(b, spec with
+            _parts = Character.Build(b, plan with
             {
                 at = new Vector2(0f, -3f),
                 layer = SortingLayer.Default_Layer,
@@ -38,9 +38,9 @@ public class CharacterPrefabTests
         _parts.character.isOnGround = true;
     }
 
-    private static CharacterSpec Sister => Family.Members.First(m => m.name == "Sister");
-    private static CharacterSpec Cousin => Family.Members.First(m => m.name == "Cousin");
-    private static CharacterSpec Grandpa => Family.Members.First(m => m.name == "Grandpa");
+    private static CharacterPlan Sister => Family.Members.First(m => m.name == "Sister");
+    private static CharacterPlan Cousin => Family.Members.First(m => m.name == "Cousin");
+    private static CharacterPlan Grandpa => Family.Members.First(m => m.name == "Grandpa");
 
     [Fact]
     public void A_recipe_becomes_a_character_the_game_can_drag_dress_feed_and_give_things()

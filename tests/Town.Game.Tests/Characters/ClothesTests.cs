@@ -37,7 +37,7 @@ public class ClothesTests
         _scene.Load((b, _) =>
         {
             TouchScene.Ground(b, -4f);
-            _closet = Closet.Build(b, new ClosetSpec("Closet", ClosetFoot, new Rect(HouseLayout.ClosetDoorsOffset, HouseLayout.ClosetDoorsSize))
+            _closet = Closet.Build(b, new ClosetPlan("Closet", ClosetFoot, new Rect(HouseLayout.ClosetDoorsOffset, HouseLayout.ClosetDoorsSize))
             {
                 openingSound = TouchScene.Clip("closet-open"),
                 closingSound = TouchScene.Clip("closet-shut"),
@@ -56,7 +56,7 @@ public class ClothesTests
     }
 
     private ClothesRackParts Rack(SceneBuilder b, string name, string kind, IEnumerable<Outfit> outfits, int side) =>
-        ClothesRack.Build(b, new ClothesRackSpec(name + " Rack", _closet.inside, HouseLayout.ClosetRails[side], kind, outfits.ToArray(),
+        ClothesRack.Build(b, new ClothesRackPlan(name + " Rack", _closet.inside, HouseLayout.ClosetRails[side], kind, outfits.ToArray(),
             HouseLayout.ClosetArrows[2 * side], HouseLayout.ClosetArrows[2 * side + 1])
         {
             order = 2,
@@ -306,8 +306,8 @@ public class ClothesTests
         _scene.Load((b, _) =>
         {
             TouchScene.Ground(b, -4f);
-            _closet = Closet.Build(b, new ClosetSpec("Closet", ClosetFoot, new Rect(HouseLayout.ClosetDoorsOffset, HouseLayout.ClosetDoorsSize)));
-            _girls = ClothesRack.Build(b, new ClothesRackSpec("Girls Rack", _closet.inside, HouseLayout.ClosetRails[0], Tags.femaleDress,
+            _closet = Closet.Build(b, new ClosetPlan("Closet", ClosetFoot, new Rect(HouseLayout.ClosetDoorsOffset, HouseLayout.ClosetDoorsSize)));
+            _girls = ClothesRack.Build(b, new ClothesRackPlan("Girls Rack", _closet.inside, HouseLayout.ClosetRails[0], Tags.femaleDress,
                 Family.WomensWardrobe.Take(2).ToArray(), HouseLayout.ClosetArrows[0], HouseLayout.ClosetArrows[1]) { order = 2 });
             // Made after the clothes, so the item's own collider is not the last one found around it.
             full = TouchScene.Area(b, "Full Shelf", 6f, 1.5f, 2f, 0.6f, Vector2.Zero);

@@ -37,9 +37,9 @@ public class EatingTests
         {
             TouchScene.Ground(b, -4f);
             // The things first, as scenes make them: a press on a thing Dad holds takes the thing.
-            _sandwich = Food.Build(b, new FoodSpec(new ItemSpec("Sandwich", "house/sandwich", new Vector2(3f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }) { bitten = true });
-            _full = Glass.Build(b, new GlassSpec(new ItemSpec("Full Glass", "", new Vector2(5f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }) { full = true });
-            _empty = Glass.Build(b, new GlassSpec(new ItemSpec("Empty Glass", "", new Vector2(6f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }));
+            _sandwich = Food.Build(b, new FoodPlan(new ItemPlan("Sandwich", "house/sandwich", new Vector2(3f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }) { bitten = true });
+            _full = Glass.Build(b, new GlassPlan(new ItemPlan("Full Glass", "", new Vector2(5f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }) { full = true });
+            _empty = Glass.Build(b, new GlassPlan(new ItemPlan("Empty Glass", "", new Vector2(6f, -4f)) { onGround = true, layer = SortingLayer.Default_Layer }));
             _dad = Character.Build(b, Family.Members.First(m => m.name == "Dad") with { at = new Vector2(0f, -4f), layer = SortingLayer.Default_Layer });
             var mouth = new[] { _dad.mouth.GetComponent<Collider>() };
             foreach (var thing in new Component[] { _sandwich, _full, _empty })

@@ -38,9 +38,9 @@ public class GlassTests
         _scene.Load((b, l) =>
         {
             TouchScene.Ground(b, -4f);
-            _dispenser = WaterDispenser.Build(b, l, new WaterDispenserSpec("Water Dispenser", new Vector2(-1f, -4f)));
+            _dispenser = WaterDispenser.Build(b, l, new WaterDispenserPlan("Water Dispenser", new Vector2(-1f, -4f)));
             _spot = _dispenser.glassChild!.GetComponent<PlacingObjectData>()!;
-            _glass = Glass.Build(b, new GlassSpec(new ItemSpec("Glass", "", new Vector2(2f, -4f))
+            _glass = Glass.Build(b, new GlassPlan(new ItemPlan("Glass", "", new Vector2(2f, -4f))
             {
                 areas = new[] { _spot.GetComponent<Collider>() },
                 onGround = true,

@@ -35,7 +35,7 @@ public class TeaPotAndBrushTests
         {
             TouchScene.Ground(b, -4f);
             _table = TouchScene.Area(b, "Table", -2f, -2f, 4f, 1f, new Vector2(-1f, 0f), new Vector2(1f, 0f));
-            _tea = TeaSet.Build(b, new TeaSetSpec(new ItemSpec("Tea Pot", "", Vector2.Zero)
+            _tea = TeaSet.Build(b, new TeaSetPlan(new ItemPlan("Tea Pot", "", Vector2.Zero)
             {
                 parent = _table.arrayOfPoints[0],
                 areas = new[] { _table.GetComponent<Collider>() },
@@ -43,7 +43,7 @@ public class TeaPotAndBrushTests
             _jug = TouchScene.Item(b, "Jug", -6.5f, -3.5f, size: 0.6f);
             _jugNamedCup = TouchScene.Item(b, TeaPot.Cup, 1.5f, 2.5f, size: 0.6f);
             _brushCup = TouchScene.Area(b, "Brush Cup", 4f, -2f, 0.6f, 1f, Vector2.Zero);
-            _brush = Brush.Build(b, new BrushSpec(new ItemSpec("Toothbrush", "house/toothbrush-blue", Vector2.Zero)
+            _brush = Brush.Build(b, new BrushPlan(new ItemPlan("Toothbrush", "house/toothbrush-blue", Vector2.Zero)
             {
                 parent = _brushCup.arrayOfPoints[0],
                 areas = new[] { _brushCup.GetComponent<Collider>() },

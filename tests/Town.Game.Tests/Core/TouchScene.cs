@@ -44,13 +44,13 @@ internal sealed class TouchScene
     {
         host.LoadFixture(b =>
         {
-            var spec = new LocationSpec("test/background")
+            var plan = new LocationPlan("test/background")
             {
                 backgroundSprite = new Sprite("test/background", backgroundWidth, 10.24f),
                 backgroundOrder = -1000,
                 panning = panning,
             };
-            location = Location.Build(b, spec, l => author(b, l));
+            location = Location.Build(b, plan, l => author(b, l));
             if (!listed) Unlist(location);
             main = location.main;
             mover = location.mover;

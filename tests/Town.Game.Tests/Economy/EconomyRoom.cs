@@ -77,13 +77,13 @@ internal sealed class EconomyRoom
 
     private void Build(SceneBuilder b, Func<string, int> price, Action<Location>? more)
     {
-        var spec = new LocationSpec("test/background")
+        var plan = new LocationPlan("test/background")
         {
             backgroundSprite = new Sprite("test/background", 20f, 10.24f),
             backgroundOrder = -1000,
             panning = true,
         };
-        room = Location.Build(b, spec, l =>
+        room = Location.Build(b, plan, l =>
         {
             toy = Thing(b, "Toy", -7f, -3f);
             Lock(l, toy.sceneObject, price, new Vector2(-7f, -2.4f));
@@ -94,7 +94,7 @@ internal sealed class EconomyRoom
             var shelfArea = TouchScene.Area(b, "Cupboard Shelf", -1.5f, -1f, 1.6f, 0.8f, Vector2.Zero);
             shelf = shelfArea.GetComponent<BoxCollider>()!;
             cup = Thing(b, "Cup", 0f, 0f, parent: shelfArea.arrayOfPoints[0]);
-            cupboard = Locker.Build(b, new LockerSpec("Cupboard", "office/filing-cabinet-closed-bottom", "office/filing-cabinet-open-bottom",
+            cupboard = Locker.Build(b, new LockerPlan("Cupboard", "office/filing-cabinet-closed-bottom", "office/filing-cabinet-open-bottom",
                 new Vector2(-1.5f, -3.9f), new Rect(new Vector2(0f, 1.4f), new Vector2(1.6f, 2.8f))) { order = 5 });
             cupboard.Shelves(shelfArea);
             Lock(l, cupboard.sceneObject, price, new Vector2(-1.5f, -2.3f));
@@ -113,14 +113,14 @@ internal sealed class EconomyRoom
             brokenDoor = Door(b, "Broken Door", 6f, 2.5f);
             brokenDoor.GetComponent<Collider>()!.enabled = false;
 
-            visibleCoin = CoinPickUp.Build(l, new CoinSpec("Visible Coin", new Vector2(0f, 1f)));
-            hiddenCoin = CoinPickUp.Build(l, new CoinSpec("Hidden Coin", new Vector2(3f, 2f)) { amount = CoinPickUp.Hidden, order = 1 });
+            visibleCoin = CoinPickUp.Build(l, new CoinPlan("Visible Coin", new Vector2(0f, 1f)));
+            hiddenCoin = CoinPickUp.Build(l, new CoinPlan("Hidden Coin", new Vector2(3f, 2f)) { amount = CoinPickUp.Hidden, order = 1 });
             more?.Invoke(l);
         });
     }
 
     private void Lock(Location l, SceneObject item, Func<string, int> price, Vector2 at) =>
-        locks[item.name] = Unlocks.Lock(l, new LockSpec(item.name + " Lock", item, price(item.name), "The " + item.name, at));
+        locks[item.name] = Unlocks.Lock(l, new LockPlan(item.name + " Lock", item, price(item.name), "The " + item.name, at));
 
     // ---- the things ---------------------------------------------------------------------------------
 

@@ -99,8 +99,8 @@ public class TownEconomyTests
     {
         var house = new HouseFixture();
         var grandpa = house.Character(Family.LockedMember);
-        var spec = Family.Members.First(m => m.name == Family.LockedMember);
-        var skin = Color.FromHex(spec.skin);
+        var plan = Family.Members.First(m => m.name == Family.LockedMember);
+        var skin = Color.FromHex(plan.skin);
         var head = grandpa.GetComponentsInChildren<SpriteRenderer>(true).First(r => r.name == "Head Shape");
         Assert.Equal(skin * LockedItems.LockedCharacter, head.color);
         Assert.False(grandpa.isAllowToDrag);

@@ -288,7 +288,7 @@ public class UnlockTests
     {
         var room = new EconomyRoom(coins: 100, more: l =>
         {
-            var stray = Unlocks.Lock(l, new LockSpec("Stray Lock", l.b.Object("Nothing"), 5, "Nothing", new Vector2(0f, 3f)));
+            var stray = Unlocks.Lock(l, new LockPlan("Stray Lock", l.b.Object("Nothing"), 5, "Nothing", new Vector2(0f, 3f)));
             var table = l.camera.GetComponent<ItemUnlockingScript>()!;
             // Its entry goes missing from one list: the table holds it only in part.
             table.unlockingText.RemoveAt(table.unlockingText.Count - 1);

@@ -29,8 +29,8 @@ internal sealed class PauseRoom
         beforeRoom?.Invoke();
         game.engine.Scenes.Register(Name, b =>
         {
-            var spec = new LocationSpec("house/background") { music = Sounds.musicTown, settings = style };
-            room = Location.Build(b, spec, l =>
+            var plan = new LocationPlan("house/background") { music = Sounds.musicTown, settings = style };
+            room = Location.Build(b, plan, l =>
             {
                 var o = b.Object("Cup", null, 1f, -3f);
                 o.AddComponent<SpriteRenderer>().sprite = new Sprite("test/cup", 1f, 1f);

@@ -41,7 +41,7 @@ public class DestroyerTests
         var host = Scene((b, camera) =>
         {
             clouds = camera.AddComponent<CloudAnimation>();
-            Crossing.Author(clouds, new CrossingSpec(-10f, 10f, 0f, 0f, 2f, 100f, 100f), Crossing.Box(b, "Cloud", 10f, 0f));
+            Crossing.Author(clouds, new CrossingPlan(-10f, 10f, 0f, 0f, 2f, 100f, 100f), Crossing.Box(b, "Cloud", 10f, 0f));
             near = Traveller(b, "Near Cloud", Tags.cloud, 7f);
             far = Traveller(b, "Far Cloud", Tags.cloud, 0f);
             clouds.clouds.AddRange(new[] { near, far });
@@ -69,7 +69,7 @@ public class DestroyerTests
         var host = Scene((b, camera) =>
         {
             flock = camera.AddComponent<BirdScript>();
-            Crossing.Author(flock, new CrossingSpec(-10f, 10f, 0f, 0f, 4f, 100f, 100f), Crossing.Box(b, "Birds", 10f, 0f));
+            Crossing.Author(flock, new CrossingPlan(-10f, 10f, 0f, 0f, 4f, 100f, 100f), Crossing.Box(b, "Birds", 10f, 0f));
             traveller = Traveller(b, "Traveller", tag, 5f);
             flock.car.Add(traveller);
             Crossing.Zone<DestroyTownCarScript>(b, "Town", 10f, 0f, 4f);

@@ -40,7 +40,7 @@ public class SpawnerTests
                 t.AddComponent<BoxCollider>().size = Vector2.One;
                 made.Add(t);
             }
-            Crossing.Author(spawner, new CrossingSpec(-10f, 10f, 1f, 3f, speed, minDelay, maxDelay), Crossing.Box(b, "Test", 10f, 0f));
+            Crossing.Author(spawner, new CrossingPlan(-10f, 10f, 1f, 3f, speed, minDelay, maxDelay), Crossing.Box(b, "Test", 10f, 0f));
         });
         return (host, spawner, list);
     }

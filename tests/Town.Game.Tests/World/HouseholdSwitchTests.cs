@@ -197,7 +197,7 @@ public class HouseholdSwitchTests
     public void The_shower_prefab_runs_its_drops_and_streaks_from_a_tap_on_its_knob_until_the_next()
     {
         ShowerScript shower = null!;
-        var scene = new PropScene(l => shower = Town.Game.Scenes.Prefabs.Shower.Build(l.b, l, new Town.Game.Scenes.Prefabs.ShowerSpec("Test Shower", new Vector2(0f, 3f), new Vector2(-2f, 0f))));
+        var scene = new PropScene(l => shower = Town.Game.Scenes.Prefabs.Shower.Build(l.b, l, new Town.Game.Scenes.Prefabs.ShowerPlan("Test Shower", new Vector2(0f, 3f), new Vector2(-2f, 0f))));
         var streaks = scene.Find("Test Shower Streaks").GetComponent<SpriteRenderer>()!;
         Assert.Null(streaks.sprite);
 

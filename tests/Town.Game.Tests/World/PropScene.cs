@@ -24,8 +24,8 @@ internal sealed class PropScene
         RunState.Reset();
         host = new HeadlessHost(new EngineOptions { dataDirectory = dataDirectory });
         TestSounds.Register(engine.Audio.Clips);
-        var spec = new LocationSpec("test/background") { backgroundSprite = new Sprite("test/background", 30f, 10.24f), backgroundOrder = -1000 };
-        host.Scene(Name, b => location = Location.Build(b, spec, author));
+        var plan = new LocationPlan("test/background") { backgroundSprite = new Sprite("test/background", 30f, 10.24f), backgroundOrder = -1000 };
+        host.Scene(Name, b => location = Location.Build(b, plan, author));
         host.Load(Name);
     }
 

@@ -20,10 +20,10 @@ public static class ClinicEconomy
     public static void Build(Location clinic)
     {
         var horse = clinic.b.engine.Scenes.active.AllObjects().First(o => o.name == "Rocking Horse Saddle");
-        Unlocks.Lock(clinic, new LockSpec(HorseLock, horse, HorsePrice, "Rocking horse", HorseFoot + new Vector2(0f, 1.30f)));
+        Unlocks.Lock(clinic, new LockPlan(HorseLock, horse, HorsePrice, "Rocking horse", HorseFoot + new Vector2(0f, 1.30f)));
         for (int i = 0; i < FloorCoins.Length; i++)
-            CoinPickUp.Build(clinic, new CoinSpec($"Clinic Coin {i + 1}", FloorCoins[i]) { layer = SortingLayer.Default_Layer, order = 600 });
+            CoinPickUp.Build(clinic, new CoinPlan($"Clinic Coin {i + 1}", FloorCoins[i]) { layer = SortingLayer.Default_Layer, order = 600 });
         for (int i = 0; i < HiddenCoins.Length; i++)
-            CoinPickUp.Build(clinic, new CoinSpec($"Clinic Hidden Coin {i + 1}", HiddenCoins[i]) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
+            CoinPickUp.Build(clinic, new CoinPlan($"Clinic Hidden Coin {i + 1}", HiddenCoins[i]) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
     }
 }

@@ -33,7 +33,7 @@ internal static class ClinicPeople
 {
     private const float BarSpacing = 2.2f;
 
-    public static readonly CharacterSpec[] Cast =
+    public static readonly CharacterPlan[] Cast =
     {
         new("Doctor", CharacterAge.Adult, "#5c3a21", "bun", "#2b1d16", new Outfit("doctor-coat", "brown")) { glasses = "square", isFemale = true },
         new("Nurse", CharacterAge.Adult, "#f1c27d", "short", "#2b1d16", new Outfit("nurse-scrubs", "clogs-white")) { isMale = true },
@@ -47,7 +47,7 @@ internal static class ClinicPeople
     /// <summary>Everyone in the bar; <paramref name="places"/> are the seats, the bed and the places to stand, tried in that order.</summary>
     public static ClinicPeopleParts Arrive(Location clinic, IEnumerable<PlacingObjectData> places)
     {
-        var bar = CharacterBar.Build(clinic, new CharacterBarSpec(Cast.Length, BarSpacing));
+        var bar = CharacterBar.Build(clinic, new CharacterBarPlan(Cast.Length, BarSpacing));
         var colliders = places.Select(p => p.GetComponent<Collider>()).ToArray();
         var pickup = clinic.Clip(Sounds.pickup);
         var people = new List<CharacterParts>();

@@ -23,7 +23,7 @@ public static class ClinicScene
 {
     public const string Name = Flow.SceneNames.Clinic;
 
-    public static readonly LocationSpec Frame = new("clinic/background")
+    public static readonly LocationPlan Frame = new("clinic/background")
     {
         music = Sounds.musicClinic,
         held = new HeldScaling(HeldMinScaling, HeldMaxScaling, WallFoot),

@@ -55,7 +55,7 @@ internal static class ExaminationRoom
         var b = things.b;
         var xray = XRayMachine.Build(clinic, things).GetComponent<SpriteRenderer>()!;
         // A patient stands behind the machine, drawn before it: the screen covers the body, the feet show below.
-        var behindScreen = things.Area(new AreaSpec("X-Ray Place", XRayFoot + XRayStand, new Vector2(1.6f, 1.0f), new Vector2(0f, 0.3f))
+        var behindScreen = things.Area(new AreaPlan("X-Ray Place", XRayFoot + XRayStand, new Vector2(1.6f, 1.0f), new Vector2(0f, 0.3f))
         {
             points = new[] { Vector2.Zero },
         });
@@ -65,14 +65,14 @@ internal static class ExaminationRoom
 
         var stand = things.Furniture("Monitor Stand", "clinic/heart-monitor-stand-bottom", MonitorStandFoot);
         HeartMonitor.Build(clinic, things);
-        var basket = things.Area(new AreaSpec("Monitor Basket", MonitorStandFoot + MonitorBasket, new Vector2(0.9f, 0.6f), new Vector2(0f, 0.3f))
+        var basket = things.Area(new AreaPlan("Monitor Basket", MonitorStandFoot + MonitorBasket, new Vector2(0.9f, 0.6f), new Vector2(0f, 0.3f))
         {
             reference = stand,
             points = new[] { Vector2.Zero },
         });
 
         var bed = things.Furniture("Examination Bed", "clinic/exam-bed-bottom", BedFoot);
-        var lying = things.Area(new AreaSpec("Examination Bed Top", BedFoot + BedLying, BedZoneSize, BedZoneOffset - BedLying)
+        var lying = things.Area(new AreaPlan("Examination Bed Top", BedFoot + BedLying, BedZoneSize, BedZoneOffset - BedLying)
         {
             reference = bed,
             points = new[] { Vector2.Zero },
@@ -126,7 +126,7 @@ internal static class ExaminationRoom
 
     private static (Interactable[] medicines, Interactable[] care, Collider?[] shelves) MedicineCabinet(Location clinic, Furnisher things)
     {
-        var cabinet = Locker.Build(things.b, new LockerSpec("Medicine Cabinet", "clinic/medicine-cabinet-closed", "clinic/medicine-cabinet-open", Cabinet,
+        var cabinet = Locker.Build(things.b, new LockerPlan("Medicine Cabinet", "clinic/medicine-cabinet-closed", "clinic/medicine-cabinet-open", Cabinet,
             new Prefabs.Rect(CabinetShutOffset, CabinetShutSize))
         {
             order = things.furnitureOrder,
@@ -141,7 +141,7 @@ internal static class ExaminationRoom
         string[] names = { "Cabinet Upper Shelf", "Cabinet Middle Shelf", "Cabinet Lower Shelf" };
         for (int i = 0; i < shelves.Length; i++)
         {
-            shelves[i] = things.Area(new AreaSpec(names[i], Cabinet + new Vector2(0f, CabinetShelves[i]), new Vector2(2.3f, 0.7f), new Vector2(0f, 0.35f))
+            shelves[i] = things.Area(new AreaPlan(names[i], Cabinet + new Vector2(0f, CabinetShelves[i]), new Vector2(2.3f, 0.7f), new Vector2(0f, 0.35f))
             {
                 reference = picture,
                 points = CabinetShelfPoints[i].Select(x => new Vector2(x, 0f)).ToArray(),

@@ -47,7 +47,7 @@ internal static class GamesCorner
         things.Furniture("Height Chart", "clinic/height-chart", HeightChart, above: -1);
         var scale = things.Furniture("Scale", "clinic/scale-bottom", ScaleFoot);
         var needle = Picture.Build(b, "Scale Needle", "clinic/scale-needle", ScaleDial.X, ScaleDial.Y, SortingLayer.Default, scale.sortingOrder + 1, scale.transform);
-        var standing = things.Area(new AreaSpec("Scale Mat", ScaleFoot + ScaleStand, new Vector2(1.4f, 1.0f), new Vector2(0f, 0.3f))
+        var standing = things.Area(new AreaPlan("Scale Mat", ScaleFoot + ScaleStand, new Vector2(1.4f, 1.0f), new Vector2(0f, 0.3f))
         {
             reference = scale,
             points = new[] { Vector2.Zero },
@@ -64,7 +64,7 @@ internal static class GamesCorner
         GamesCornerMascot.AddTo(b, offer.NoInternetPopUp);
         GamesCornerMascot.AddTo(b, offer.RewardedVideoNotAvailablePopUp);
         var screen = GameStandFoot + GameScreen;
-        var watch = WorldButton.Build(b, new WorldButtonSpec("Game Stand Video", VideoButton.Art, screen, Vector2.Zero,
+        var watch = WorldButton.Build(b, new WorldButtonPlan("Game Stand Video", VideoButton.Art, screen, Vector2.Zero,
             VideoButton.DiscRadius / Art.PixelsPerUnit * VideoButton.Scale, offer.sceneObject, nameof(RewardedVideoScriptForMinigame.VideoAdButtonPressed))
         {
             order = things.furnitureOrder + 1,
@@ -83,10 +83,10 @@ internal static class GamesCorner
         rocking.swingSeconds = HorseSwingSeconds;
 
         SparkleLamp.Build(clinic, things);
-        ButtonCurtains.Build(b, clinic, new ButtonCurtainsSpec("Games Corner Curtains", CurtainRod, CurtainButton) { order = things.furnitureOrder - 2 });
+        ButtonCurtains.Build(b, clinic, new ButtonCurtainsPlan("Games Corner Curtains", CurtainRod, CurtainButton) { order = things.furnitureOrder - 2 });
 
         var box = things.Furniture("Toy Box", "house/toy-box-bottom", ToyBoxFoot);
-        var inBox = things.Area(new AreaSpec("Toy Box Inside", ToyBoxFoot + new Vector2(0f, 1.2f), new Vector2(2.0f, 1.2f), new Vector2(0f, 0.2f))
+        var inBox = things.Area(new AreaPlan("Toy Box Inside", ToyBoxFoot + new Vector2(0f, 1.2f), new Vector2(2.0f, 1.2f), new Vector2(0f, 0.2f))
         {
             reference = box,
             points = new Vector2[] { new(-0.5f, 0f), new(0.5f, 0f) },

@@ -13,7 +13,7 @@ internal static class PedalBin
     public static Collider? Build(Location clinic, Furnisher things)
     {
         var bin = things.Furniture("Pedal Bin", "clinic/pedal-bin-closed-bottom", BinFoot);
-        var trash = things.Area(new AreaSpec("Pedal Bin Mouth", BinFoot + new Vector2(0f, BinMouth), BinZoneSize, BinZoneOffset - new Vector2(0f, BinMouth))
+        var trash = things.Area(new AreaPlan("Pedal Bin Mouth", BinFoot + new Vector2(0f, BinMouth), BinZoneSize, BinZoneOffset - new Vector2(0f, BinMouth))
         {
             reference = bin,
             points = new[] { new Vector2(0f, -0.15f) },

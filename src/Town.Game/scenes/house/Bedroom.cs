@@ -25,7 +25,7 @@ internal static class Bedroom
         var b = house.b;
         Picture.Build(b, "Bedroom Rug", "house/bedroom-rug", BedroomRug.X, BedroomRug.Y, SortingLayer.Default, FurnitureOrder - 2);
         Picture.Build(b, "Bedroom Picture", "house/picture-frame", BedroomPicture.X, BedroomPicture.Y, SortingLayer.Default, FurnitureOrder - 2);
-        Curtains.Build(b, house, new CurtainsSpec("Bedroom Curtains", BedroomCurtainRod));
+        Curtains.Build(b, house, new CurtainsPlan("Bedroom Curtains", BedroomCurtainRod));
 
         BuildCloset(house);
 
@@ -36,7 +36,7 @@ internal static class Bedroom
         var pillow = Picture.Build(b, "Pillow", "house/pillow", BedFoot.X + PillowAt.X, BedFoot.Y + PillowAt.Y, SortingLayer.Default, FurnitureOrder + 1);
         // Over whoever lies in the bed (who draws just above the pillow), behind everything on the floor in front of it.
         Picture.Build(b, "Bed Blanket", "house/bed-blanket", BedFoot.X + BlanketAt.X, BedFoot.Y + BlanketAt.Y, SortingLayer.Default_Layer, BlanketOrder);
-        var bedArea = things.Area(new AreaSpec("Bed Mattress", BedFoot + BedPoint, new(4.2f, 1.6f), new(0.1f, 0.2f))
+        var bedArea = things.Area(new AreaPlan("Bed Mattress", BedFoot + BedPoint, new(4.2f, 1.6f), new(0.1f, 0.2f))
         {
             reference = pillow,
             points = new[] { Vector2.Zero },
@@ -45,13 +45,13 @@ internal static class Bedroom
         });
 
         var toyBox = things.Furniture("Toy Box", "house/toy-box-bottom", ToyBoxFoot);
-        var toyBoxArea = things.Area(new AreaSpec("Toy Box Inside", ToyBoxFoot, new(2.1f, 1.2f), new(0f, 1.1f))
+        var toyBoxArea = things.Area(new AreaPlan("Toy Box Inside", ToyBoxFoot, new(2.1f, 1.2f), new(0f, 1.1f))
         {
             reference = toyBox,
             points = ToyBoxPoints,
         });
         var shelf = things.Furniture("Toy Shelf", "house/toy-shelf", ToyShelfCentre);
-        var shelfTop = things.Area(new AreaSpec("Toy Shelf Top", ToyShelfCentre + new Vector2(0f, ToyShelfTop), new(2.8f, 1.0f), new(0f, 0.35f))
+        var shelfTop = things.Area(new AreaPlan("Toy Shelf Top", ToyShelfCentre + new Vector2(0f, ToyShelfTop), new(2.8f, 1.0f), new(0f, 0.35f))
         {
             reference = shelf,
             points = ToyShelfPoints.Select(x => new Vector2(x, 0f)).ToArray(),
@@ -67,7 +67,7 @@ internal static class Bedroom
         things.OnPoint("Shelf Duck", "house/rubber-duck", shelf, 0, areas.toys);
         things.OnPoint("Shelf Blocks", "house/toy-blocks", shelf, 1, areas.toys);
         things.OnPoint("Shelf Ball", "house/ball", shelf, 2, areas.toys);
-        Unlocks.Lock(house, new LockSpec(ToyShelfLock, shelf.sceneObject, ToyShelfPrice, "Toy shelf", ToyShelfCentre + new Vector2(0f, -0.25f)));
+        Unlocks.Lock(house, new LockPlan(ToyShelfLock, shelf.sceneObject, ToyShelfPrice, "Toy shelf", ToyShelfCentre + new Vector2(0f, -0.25f)));
     }
 
     /// <summary>The closet and its two racks, each outfit numbered as the family's wardrobes number it.</summary>
@@ -75,7 +75,7 @@ internal static class Bedroom
     {
         var b = house.b;
         var doorSound = house.Clip(Sounds.closetDoor);
-        var closet = Closet.Build(b, new ClosetSpec("Closet", ClosetFoot, new Rect(ClosetDoorsOffset, ClosetDoorsSize))
+        var closet = Closet.Build(b, new ClosetPlan("Closet", ClosetFoot, new Rect(ClosetDoorsOffset, ClosetDoorsSize))
         {
             order = FurnitureOrder,
             openingSound = doorSound,
@@ -89,7 +89,7 @@ internal static class Bedroom
         for (int i = 0; i < racks.Length; i++)
         {
             var (name, kind, outfits) = racks[i];
-            ClothesRack.Build(b, new ClothesRackSpec(name, closet.inside, ClosetRails[i], kind, outfits, ClosetArrows[2 * i], ClosetArrows[2 * i + 1])
+            ClothesRack.Build(b, new ClothesRackPlan(name, closet.inside, ClosetRails[i], kind, outfits, ClosetArrows[2 * i], ClosetArrows[2 * i + 1])
             {
                 order = FurnitureOrder + 2,
                 tapSound = house.Clip(Sounds.click),

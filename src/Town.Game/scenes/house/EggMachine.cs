@@ -45,7 +45,7 @@ internal static class EggMachine
         button.AddComponent<SortOrderScript>();
         var up = Picture.Build(b, "Egg Machine Button Up", "house/egg-machine-button", 0f, 0f, SortingLayer.Default, Order + 2, button.transform);
 
-        var funnel = things.Area(new AreaSpec("Egg Machine Funnel", Foot + Funnel, new(0.9f, 0.8f), new(0f, 0.1f))
+        var funnel = things.Area(new AreaPlan("Egg Machine Funnel", Foot + Funnel, new(0.9f, 0.8f), new(0f, 0.1f))
         {
             reference = machine,
             points = new[] { new Vector2(0f, -0.12f) },
@@ -57,7 +57,7 @@ internal static class EggMachine
         // Puffs of steam rising from its top while it runs (its own puff, not the office's).
         Emitters.Steam(b, "Egg Machine Steam", running.transform, SteamFrom, SortingLayer.Default, Order + 3).sprite = Art.Sprite("house/egg-machine-steam");
 
-        var tray = things.Area(new AreaSpec("Egg Machine Tray", Foot + Tray, new(1.2f, 0.7f), new(0f, 0.1f))
+        var tray = things.Area(new AreaPlan("Egg Machine Tray", Foot + Tray, new(1.2f, 0.7f), new(0f, 0.1f))
         {
             reference = machine,
             points = new[] { Vector2.Zero },
@@ -74,7 +74,7 @@ internal static class EggMachine
         locker.closingSound = house.Clip(Sounds.pop);
         running.SetActive(false);
 
-        Unlocks.Lock(house, new LockSpec("Egg Machine Lock", machine.sceneObject, Price, "Egg machine", Foot + Window) { chains = true });
+        Unlocks.Lock(house, new LockPlan("Egg Machine Lock", machine.sceneObject, Price, "Egg machine", Foot + Window) { chains = true });
         return new Parts(funnel, tray);
     }
 }

@@ -61,21 +61,21 @@ public static class Family
     };
 
     /// <summary>Who they are, in the order they stand in the bar.</summary>
-    public static readonly CharacterSpec[] Members =
+    public static readonly CharacterPlan[] Members =
     {
-        Woman(new CharacterSpec("Mum", CharacterAge.Adult, "#e0ac69", "long", Black, new Outfit("sundress", "sandals"))),
-        Man(new CharacterSpec("Dad", CharacterAge.Adult, "#8d5524", "short", Black, new Outfit("polo-jeans", "brown")) { beard = true }),
-        Woman(new CharacterSpec("Sister", CharacterAge.Child, "#c68642", "pigtails", Black, new Outfit("tee-skirt", "sneakers-red"))),
-        Man(new CharacterSpec("Brother", CharacterAge.Child, "#c68642", "curly", Black, new Outfit("tee-shorts", "sneakers-blue"))),
-        Man(new CharacterSpec("Baby", CharacterAge.Toddler, "#c68642", "tuft", Brown, new Outfit("dungarees", "sneakers-red"))),
-        Woman(new CharacterSpec("Grandma", CharacterAge.Grandparent, "#f9dcc4", "bun", Grey, new Outfit("cardigan-dress", "brown")) { glasses = "round" }),
-        Man(new CharacterSpec("Grandpa", CharacterAge.Grandparent, "#e0ac69", "bald-sides", Grey, new Outfit("sweater-vest", "brown")) { moustache = true, glasses = "square" }),
-        Woman(new CharacterSpec("Cousin", CharacterAge.Child, "#f1c27d", "bob", Auburn, new Outfit("striped-leggings", "sneakers-pink")) { wheelchair = true }),
+        Woman(new CharacterPlan("Mum", CharacterAge.Adult, "#e0ac69", "long", Black, new Outfit("sundress", "sandals"))),
+        Man(new CharacterPlan("Dad", CharacterAge.Adult, "#8d5524", "short", Black, new Outfit("polo-jeans", "brown")) { beard = true }),
+        Woman(new CharacterPlan("Sister", CharacterAge.Child, "#c68642", "pigtails", Black, new Outfit("tee-skirt", "sneakers-red"))),
+        Man(new CharacterPlan("Brother", CharacterAge.Child, "#c68642", "curly", Black, new Outfit("tee-shorts", "sneakers-blue"))),
+        Man(new CharacterPlan("Baby", CharacterAge.Toddler, "#c68642", "tuft", Brown, new Outfit("dungarees", "sneakers-red"))),
+        Woman(new CharacterPlan("Grandma", CharacterAge.Grandparent, "#f9dcc4", "bun", Grey, new Outfit("cardigan-dress", "brown")) { glasses = "round" }),
+        Man(new CharacterPlan("Grandpa", CharacterAge.Grandparent, "#e0ac69", "bald-sides", Grey, new Outfit("sweater-vest", "brown")) { moustache = true, glasses = "square" }),
+        Woman(new CharacterPlan("Cousin", CharacterAge.Child, "#f1c27d", "bob", Auburn, new Outfit("striped-leggings", "sneakers-pink")) { wheelchair = true }),
     };
 
     internal static FamilyParts MoveIn(Location house, HouseAreas areas)
     {
-        var bar = CharacterBar.Build(house, new CharacterBarSpec(BarPoints, BarSpacing));
+        var bar = CharacterBar.Build(house, new CharacterBarPlan(BarPoints, BarSpacing));
         var pickup = house.Clip(Sounds.pickup);
         var people = new List<CharacterParts>();
         for (int i = 0; i < Members.Length; i++)
@@ -115,7 +115,7 @@ public static class Family
         var member = family.people.Select(p => p.character).First(c => c.name == LockedMember);
         var box = member.GetComponent<BoxCollider>()!;
         var anchor = house.b.Object("Lock Anchor", member.transform, 0f, box.offset.Y + box.size.Y * 0.1f).transform;
-        var padlock = Unlocks.Lock(house, new LockSpec(LockedMember + " Lock", member.sceneObject, LockedMemberPrice, LockedMember, Vector2.Zero)
+        var padlock = Unlocks.Lock(house, new LockPlan(LockedMember + " Lock", member.sceneObject, LockedMemberPrice, LockedMember, Vector2.Zero)
         {
             layer = SortingLayer.Character_Layer,
         });
@@ -129,7 +129,7 @@ public static class Family
             thing.arrayOfAreasToCollideWith = thing.arrayOfAreasToCollideWith.Concat(family.mouths).ToArray();
     }
 
-    private static CharacterSpec Woman(CharacterSpec spec) => spec with { isFemale = true, wardrobe = WomensWardrobe };
+    private static CharacterPlan Woman(CharacterPlan plan) => plan with { isFemale = true, wardrobe = WomensWardrobe };
 
-    private static CharacterSpec Man(CharacterSpec spec) => spec with { isMale = true, wardrobe = MensWardrobe };
+    private static CharacterPlan Man(CharacterPlan plan) => plan with { isMale = true, wardrobe = MensWardrobe };
 }

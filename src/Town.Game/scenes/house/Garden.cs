@@ -44,7 +44,7 @@ internal static class Garden
         things.Furniture("Flower Bed", "house/flower-bed-bottom", FlowerBedFoot);
         var swing = things.Furniture("Swing", "house/swing-frame-bottom", SwingFoot);
         var swingSeat = Picture.Build(b, "Swing Seat", "house/swing-seat", SwingSeatAt.X, SwingSeatAt.Y, SortingLayer.Default, FurnitureOrder + 1, swing.transform);
-        var swingPlace = things.Area(new AreaSpec("Swing Seat Place", SwingFoot + new Vector2(0f, SwingSeatHeight), new(1.2f, 1.2f), new(0f, 0.35f))
+        var swingPlace = things.Area(new AreaPlan("Swing Seat Place", SwingFoot + new Vector2(0f, SwingSeatHeight), new(1.2f, 1.2f), new(0f, 0.35f))
         {
             reference = swingSeat,
             points = new[] { Vector2.Zero },
@@ -54,16 +54,16 @@ internal static class Garden
         var bench = things.Furniture("Garden Bench", "house/garden-bench-bottom", BenchFoot);
         BubbleMachine.Build(house);
         // Its knob turns the other way round from the bathroom's.
-        Shower.Build(b, house, new ShowerSpec(GardenShower, GardenShowerHead, GardenShowerTap)).isPushButton = true;
+        Shower.Build(b, house, new ShowerPlan(GardenShower, GardenShowerHead, GardenShowerTap)).isPushButton = true;
         var sandpit = things.Furniture("Sandpit", "house/sandpit-bottom", SandpitFoot);
 
-        var benchSeat = things.Area(new AreaSpec("Garden Bench Seat", BenchFoot + new Vector2(0f, BenchSeats[0].Y), new(3.2f, 1.2f), new(0f, 0.35f))
+        var benchSeat = things.Area(new AreaPlan("Garden Bench Seat", BenchFoot + new Vector2(0f, BenchSeats[0].Y), new(3.2f, 1.2f), new(0f, 0.35f))
         {
             reference = bench,
             points = BenchSeats.Select(p => new Vector2(p.X, 0f)).ToArray(),
             clipToPlay = CharacterClips.sitting,
         });
-        var sand = things.Area(new AreaSpec("Sandpit Sand", SandpitFoot + new Vector2(0f, SandHeight), new(3.0f, 0.5f), new(0f, -0.1f)) { reference = sandpit });
+        var sand = things.Area(new AreaPlan("Sandpit Sand", SandpitFoot + new Vector2(0f, SandHeight), new(3.0f, 0.5f), new(0f, -0.1f)) { reference = sandpit });
 
         // The seesaw: the stand, the plank on its bolt (the stand's first child), the two seats on
         // the plank (its first two children), as the lock table opens them.
@@ -72,7 +72,7 @@ internal static class Garden
         var seats = new PlacingObjectData[SeesawSeats.Length];
         for (int i = 0; i < seats.Length; i++)
         {
-            seats[i] = things.Area(new AreaSpec($"Seesaw Seat {i + 1}", SeesawFoot + PlankBolt + SeesawSeats[i], new(1.2f, 1.2f), new(0f, 0.4f))
+            seats[i] = things.Area(new AreaPlan($"Seesaw Seat {i + 1}", SeesawFoot + PlankBolt + SeesawSeats[i], new(1.2f, 1.2f), new(0f, 0.4f))
             {
                 reference = plank,
                 points = new[] { Vector2.Zero },
@@ -81,11 +81,11 @@ internal static class Garden
             });
             seats[i].transform.SetParent(plank.transform, true);
         }
-        Unlocks.Lock(house, new LockSpec("Seesaw Lock", seesaw.sceneObject, SeesawPrice, "Seesaw", SeesawFoot + PlankBolt) { chains = true });
+        Unlocks.Lock(house, new LockPlan("Seesaw Lock", seesaw.sceneObject, SeesawPrice, "Seesaw", SeesawFoot + PlankBolt) { chains = true });
 
         var blanket = Picture.Build(b, "Picnic Blanket", "house/picnic-blanket", PicnicAt.X, PicnicAt.Y, SortingLayer.Default, FurnitureOrder - 2);
         blanket.transform.localScale = new Vector3(PicnicScale, PicnicScale, 1f);
-        var picnic = things.Area(new AreaSpec("Picnic", PicnicAt, new(4.2f * PicnicScale, 0.9f), new(0f, 0.25f))
+        var picnic = things.Area(new AreaPlan("Picnic", PicnicAt, new(4.2f * PicnicScale, 0.9f), new(0f, 0.25f))
         {
             reference = blanket,
             points = PicnicPoints.Select(x => new Vector2(x, 0f)).ToArray(),
@@ -100,11 +100,11 @@ internal static class Garden
         var spade = things.OnArea("Sand Spade", "house/sand-spade", g.sandpit, -0.9f, areas.toys);
         spade.transform.localRotation = MathUtil.FromZ(-20f);
         for (int i = 0; i < s_picnic.Length; i++)
-            things.Food(new FoodSpec(things.AtPoint(s_picnic[i].name, s_picnic[i].art, g.picnic, i, areas.food)) { bitten = true });
+            things.Food(new FoodPlan(things.AtPoint(s_picnic[i].name, s_picnic[i].art, g.picnic, i, areas.food)) { bitten = true });
 
-        CoinPickUp.Build(house, new CoinSpec("Garden Coin", new Vector2(GardenLeft + 7.6f, -4.25f)) { layer = SortingLayer.Default_Layer, order = 600 });
+        CoinPickUp.Build(house, new CoinPlan("Garden Coin", new Vector2(GardenLeft + 7.6f, -4.25f)) { layer = SortingLayer.Default_Layer, order = 600 });
         // Behind the apple tree's trunk, a rim showing.
-        CoinPickUp.Build(house, new CoinSpec("Garden Tree Coin", GardenTreeFoot + new Vector2(0.55f, 0.45f))
+        CoinPickUp.Build(house, new CoinPlan("Garden Tree Coin", GardenTreeFoot + new Vector2(0.55f, 0.45f))
         {
             amount = CoinPickUp.Hidden,
             order = FurnitureOrder - 1,

@@ -33,17 +33,17 @@ internal sealed class HouseItems
     public readonly List<Interactable> eatables = new();
 
     /// <summary>A food, eaten at the family's mouths.</summary>
-    public Interactable Food(FoodSpec spec)
+    public Interactable Food(FoodPlan plan)
     {
-        var food = Prefabs.Food.Build(b, spec);
+        var food = Prefabs.Food.Build(b, plan);
         eatables.Add(food);
         return food;
     }
 
     /// <summary>A glass, drunk at the family's mouths when it is full.</summary>
-    public FillGlassScript Glass(GlassSpec spec)
+    public FillGlassScript Glass(GlassPlan plan)
     {
-        var glass = Prefabs.Glass.Build(b, spec with { fillingSound = spec.fillingSound ?? _house.Clip(Sounds.pour) });
+        var glass = Prefabs.Glass.Build(b, plan with { fillingSound = plan.fillingSound ?? _house.Clip(Sounds.pour) });
         eatables.Add(glass.GetComponent<Interactable>()!);
         return glass;
     }
@@ -63,15 +63,15 @@ internal sealed class HouseItems
         Item.Standing(b, OnTheFloor(name, art, x, y, areas));
 
     /// <summary>How the house puts a thing on the point of an area, for the prefabs that make more of an item.</summary>
-    public ItemSpec AtPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas) =>
+    public ItemPlan AtPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas) =>
         Standing(name, art, area.arrayOfPoints[point], Vector2.Zero, areas, SortingLayer.Default, FurnitureOrder + 1);
 
     /// <summary>How the house stands a thing on an area without points, <paramref name="x"/> along it.</summary>
-    public ItemSpec AlongArea(string name, string art, PlacingObjectData area, float x, Collider?[] areas) =>
+    public ItemPlan AlongArea(string name, string art, PlacingObjectData area, float x, Collider?[] areas) =>
         Standing(name, art, area.transform, new Vector2(x, 0f), areas, SortingLayer.Default, FurnitureOrder + 1);
 
     /// <summary>How the house stands a thing on the floor.</summary>
-    public ItemSpec OnTheFloor(string name, string art, float x, float y, Collider?[] areas) =>
+    public ItemPlan OnTheFloor(string name, string art, float x, float y, Collider?[] areas) =>
         new(name, art, new Vector2(x, y))
         {
             layer = SortingLayer.Default_Layer,
@@ -81,7 +81,7 @@ internal sealed class HouseItems
             onGround = true,
         };
 
-    private ItemSpec Standing(string name, string art, Transform? parent, Vector2 at, Collider?[] areas, string layer, int order) =>
+    private ItemPlan Standing(string name, string art, Transform? parent, Vector2 at, Collider?[] areas, string layer, int order) =>
         new(name, art, at)
         {
             parent = parent,
@@ -97,5 +97,5 @@ internal sealed class HouseItems
         Picture.Build(b, name, art, foot.X, foot.Y, SortingLayer.Default, FurnitureOrder);
 
     /// <summary>An area of the house whose things draw just above <paramref name="reference"/> and sound "place".</summary>
-    public PlacingObjectData Area(AreaSpec spec) => Prefabs.Area.Build(b, spec with { placedSounds = spec.placedSounds.Length > 0 ? spec.placedSounds : placed });
+    public PlacingObjectData Area(AreaPlan plan) => Prefabs.Area.Build(b, plan with { placedSounds = plan.placedSounds.Length > 0 ? plan.placedSounds : placed });
 }

@@ -25,12 +25,12 @@ internal static class HouseOpenings
     public static void Build(Location house)
     {
         var b = house.b;
-        Curtains.Build(b, house, new CurtainsSpec("Kitchen Curtains", KitchenRod) { scale = CurtainStretch });
-        Curtains.Build(b, house, new CurtainsSpec("Living Room Curtains", LivingRoomRod) { scale = CurtainStretch });
-        CordLight.Build(b, house, new CordLightSpec("Living Room Light Cord", new Vector2(LightX, CorniceBottom)));
+        Curtains.Build(b, house, new CurtainsPlan("Kitchen Curtains", KitchenRod) { scale = CurtainStretch });
+        Curtains.Build(b, house, new CurtainsPlan("Living Room Curtains", LivingRoomRod) { scale = CurtainStretch });
+        CordLight.Build(b, house, new CordLightPlan("Living Room Light Cord", new Vector2(LightX, CorniceBottom)));
 
         // Part of the wall: drawn behind the bedroom's furniture, the toy box in front of the sill.
-        SlidingDoor.Build(b, house, new SlidingDoorSpec("Balcony Door", BalconyFoot, "house/balcony-outside") { order = FurnitureOrder - 5 });
-        Shutter.Build(b, house, new ShutterSpec("Balcony Shutter", ShutterSpec.Over(BalconyFoot, 1f)) { order = FurnitureOrder - 2 });
+        SlidingDoor.Build(b, house, new SlidingDoorPlan("Balcony Door", BalconyFoot, "house/balcony-outside") { order = FurnitureOrder - 5 });
+        Shutter.Build(b, house, new ShutterPlan("Balcony Shutter", ShutterPlan.Over(BalconyFoot, 1f)) { order = FurnitureOrder - 2 });
     }
 }

@@ -28,7 +28,7 @@ public static class HouseScene
 {
     public const string Name = Flow.SceneNames.House;
 
-    public static readonly LocationSpec Frame = new("house/background")
+    public static readonly LocationPlan Frame = new("house/background")
     {
         moreBackground = new[] { "house/bedroom-background", "house/bathroom-background", "house/garden-background" },
         music = Sounds.musicHouse,

@@ -20,12 +20,12 @@ internal static class LivingRoom
         var sideTable = things.Furniture("Side Table", "house/side-table-bottom", SideTableFoot);
         var sofa = things.Furniture("Sofa", "house/sofa-bottom", SofaFoot);
 
-        var sideTop = things.Area(new AreaSpec("Side Table Top", new(SideTableFoot.X, SideTableFoot.Y + SideTableTopHeight), new(2.2f, 1.0f), new(0f, 0.3f))
+        var sideTop = things.Area(new AreaPlan("Side Table Top", new(SideTableFoot.X, SideTableFoot.Y + SideTableTopHeight), new(2.2f, 1.0f), new(0f, 0.3f))
         {
             reference = sideTable,
             points = new Vector2[] { new(-0.5f, 0f), new(0.5f, 0f) },
         });
-        var seat = things.Area(new AreaSpec("Sofa Seat", new(SofaFoot.X, SofaFoot.Y + SeatHeight), new(5.6f, 1.3f), new(0f, 0.35f))
+        var seat = things.Area(new AreaPlan("Sofa Seat", new(SofaFoot.X, SofaFoot.Y + SeatHeight), new(5.6f, 1.3f), new(0f, 0.35f))
         {
             reference = sofa,
             points = Seats.Select(x => new Vector2(x, 0f)).ToArray(),
@@ -40,7 +40,7 @@ internal static class LivingRoom
     {
         var l = areas.livingRoom;
         things.OnPoint("Flower Vase", "house/vase-flowers", l.sideTableTop, 0, areas.vases);
-        things.Food(new FoodSpec(things.AtPoint("Banana", "house/banana", l.sideTableTop, 1, areas.fruit)));
+        things.Food(new FoodPlan(things.AtPoint("Banana", "house/banana", l.sideTableTop, 1, areas.fruit)));
         things.OnPoint("Teddy Bear", "house/teddy-bear", l.sofaSeat, 1, areas.toys);
         var ball = things.OnFloor("Ball", "house/ball", 10.6f, -4.45f, areas.toys);
         ball.arrayOfObjectPlacedSounds = house.Clips(Sounds.boing);
@@ -56,9 +56,9 @@ internal static class LivingRoom
         shade.size = new Vector2(1.6f, LampShadeTop - LampShadeBottom);
         shade.offset = new Vector2(0f, (LampShadeTop + LampShadeBottom) / 2f);
 
-        CoinPickUp.Build(house, new CoinSpec("Living Room Coin", new Vector2(2.1f, -4.5f)) { layer = SortingLayer.Default_Layer, order = Kitchen.FloorCoinOrder });
+        CoinPickUp.Build(house, new CoinPlan("Living Room Coin", new Vector2(2.1f, -4.5f)) { layer = SortingLayer.Default_Layer, order = Kitchen.FloorCoinOrder });
         // Behind the sofa's back, a rim showing over it.
-        CoinPickUp.Build(house, new CoinSpec("Sofa Coin", new Vector2(9.6f, -1.55f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
+        CoinPickUp.Build(house, new CoinPlan("Sofa Coin", new Vector2(9.6f, -1.55f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
 
     }
 
@@ -76,7 +76,7 @@ internal static class LivingRoom
         for (int i = 0; i < balloons.Length; i++)
         {
             var tie = SofaFoot + SofaArmTies[i];
-            tied[i] = ThreadedBalloon.Build(things.b, new ThreadedBalloonSpec(balloons[i].Item1, balloons[i].Item2, BalloonKnots[i], tie, reach, Array.Empty<Collider?>())
+            tied[i] = ThreadedBalloon.Build(things.b, new ThreadedBalloonPlan(balloons[i].Item1, balloons[i].Item2, BalloonKnots[i], tie, reach, Array.Empty<Collider?>())
             {
                 tappingSound = squeak,
                 placedSounds = house.Clips(Sounds.pop),

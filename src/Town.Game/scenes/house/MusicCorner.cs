@@ -22,7 +22,7 @@ internal static class MusicCorner
         var instruments = new Interactable[order.Length];
         for (int i = 0; i < order.Length; i++)
         {
-            instruments[i] = MusicInstrument.Build(house, new InstrumentSpec(order[i], InstrumentFeet[i], Array.Empty<Town.Platform.Collider?>())
+            instruments[i] = MusicInstrument.Build(house, new InstrumentPlan(order[i], InstrumentFeet[i], Array.Empty<Town.Platform.Collider?>())
             {
                 tappingSound = pickup,
                 placedSounds = things.placed,

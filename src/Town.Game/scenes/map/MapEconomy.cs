@@ -42,7 +42,7 @@ internal static class MapEconomy
             if (!Prices.TryGetValue(place.sceneNumber, out int price) || !doors.TryGetValue(place.sceneNumber, out var door)) continue;
             if (SoldElsewhere.TryGetValue(place.sceneNumber, out var other) && map.engine.Settings.GetInt(other) == 1) continue;
             var at = door.transform.position;
-            Unlocks.Lock(map, new LockSpec(LockOf(place.sceneNumber), door.sceneObject, price, place.name, new Vector2(at.X, at.Y + PlateAboveDoor))
+            Unlocks.Lock(map, new LockPlan(LockOf(place.sceneNumber), door.sceneObject, price, place.name, new Vector2(at.X, at.Y + PlateAboveDoor))
             {
                 look = LockLook.Plate,
                 layer = SortingLayer.Default,
@@ -50,8 +50,8 @@ internal static class MapEconomy
             });
         }
         for (int i = 0; i < PavementCoins.Length; i++)
-            CoinPickUp.Build(map, new CoinSpec($"Street Coin {i + 1}", new Vector2(PavementCoins[i], PavementY)) { order = CoinOrder });
+            CoinPickUp.Build(map, new CoinPlan($"Street Coin {i + 1}", new Vector2(PavementCoins[i], PavementY)) { order = CoinOrder });
         for (int i = 0; i < HiddenCoins.Length; i++)
-            CoinPickUp.Build(map, new CoinSpec($"Street Hidden Coin {i + 1}", HiddenCoins[i]) { amount = CoinPickUp.Hidden, order = BuildingOrder - 1 });
+            CoinPickUp.Build(map, new CoinPlan($"Street Hidden Coin {i + 1}", HiddenCoins[i]) { amount = CoinPickUp.Hidden, order = BuildingOrder - 1 });
     }
 }

@@ -18,7 +18,7 @@ public static class SelectionScene
 {
     public const string Name = SceneNames.Selection;
 
-    public static readonly LocationSpec Frame = new("map/street-background")
+    public static readonly LocationPlan Frame = new("map/street-background")
     {
         music = Sounds.musicTown,
         settings = SettingsStyle.Bars,

@@ -31,27 +31,27 @@ internal static class TownLife
     {
         var b = map.b;
         Picture.Build(b, "Sun", "sky/sun", Sun.X, Sun.Y, SortingLayer.Default, SunOrder);
-        Clouds.Build(b, map.camera, new CrossingSpec(CloudsFrom, CloudsTo, CloudsLow, CloudsHigh, speed: 0.4f, minDelay: 6f, maxDelay: 12f)
+        Clouds.Build(b, map.camera, new CrossingPlan(CloudsFrom, CloudsTo, CloudsLow, CloudsHigh, speed: 0.4f, minDelay: 6f, maxDelay: 12f)
         {
             order = CloudOrder,
             underWay = new Vector2[] { new(-9f, 4.1f), new(-1f, 3.0f), new(8f, 3.9f) },
         }, CloudArt, balloon: true);
-        Birds.Build(b, map.camera, "Birds", Tags.leftBird, new CrossingSpec(BirdsFrom, BirdsTo, BirdsLow, BirdsHigh, speed: 1.6f, minDelay: 4f, maxDelay: 9f)
+        Birds.Build(b, map.camera, "Birds", Tags.leftBird, new CrossingPlan(BirdsFrom, BirdsTo, BirdsLow, BirdsHigh, speed: 1.6f, minDelay: 4f, maxDelay: 9f)
         {
             order = BirdOrder,
             underWay = new Vector2[] { new(-3f, 3.5f) },
         });
         Birds.Build(b, b.Object("Birds Flying Left"), "Birds Flying Left", Tags.rightBird,
-            new CrossingSpec(-BirdsFrom, -BirdsTo, BirdsLow, BirdsHigh, speed: 1.3f, minDelay: 6f, maxDelay: 13f) { order = BirdOrder });
+            new CrossingPlan(-BirdsFrom, -BirdsTo, BirdsLow, BirdsHigh, speed: 1.3f, minDelay: 6f, maxDelay: 13f) { order = BirdOrder });
 
         var vehicles = new[] { Traffic.SmallCar, Traffic.Taxi, Traffic.DeliveryVan, Traffic.Bus };
-        Traffic.Build(b, "Traffic Far Lane", FarLane, new CrossingSpec(-TrafficFrom, TrafficTo, 0f, 0f, speed: 2.2f, minDelay: 6f, maxDelay: 13f)
+        Traffic.Build(b, "Traffic Far Lane", FarLane, new CrossingPlan(-TrafficFrom, TrafficTo, 0f, 0f, speed: 2.2f, minDelay: 6f, maxDelay: 13f)
         {
             layer = SortingLayer.Road_Layer,
             order = FarLaneOrder,
             underWay = new Vector2[] { new(-6f, 0f) },
         }, vehicles);
-        Traffic.Build(b, "Traffic Near Lane", NearLane, new CrossingSpec(TrafficFrom, -TrafficTo, 0f, 0f, speed: 2.6f, minDelay: 5f, maxDelay: 11f)
+        Traffic.Build(b, "Traffic Near Lane", NearLane, new CrossingPlan(TrafficFrom, -TrafficTo, 0f, 0f, speed: 2.6f, minDelay: 5f, maxDelay: 11f)
         {
             layer = SortingLayer.Road_Layer,
             order = NearLaneOrder,

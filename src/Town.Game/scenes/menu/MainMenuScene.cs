@@ -30,7 +30,7 @@ public static class MainMenuScene
 
         var menuObject = b.Object("MainMenu");
         var menu = menuObject.AddComponent<MainMenuScript>();
-        var settings = SettingsMenu.Build(b, new SettingsMenuSpec(SettingsStyle.Sprites) { home = false });
+        var settings = SettingsMenu.Build(b, new SettingsMenuPlan(SettingsStyle.Sprites) { home = false });
         var exit = ExitPrompt.Build(b);
         var gate = ParentalGatePopup.Build(b);
         MenuAds.Build(b);

@@ -37,7 +37,7 @@ public static class LiftWayOn
             b.engine.Log.Info("LiftWayOn: the sightseeing tower has no price on the map; its way on is free");
             return way;
         }
-        var padlock = Unlocks.Lock(office, new LockSpec(Lock, button.sceneObject, price, MapEconomy.NameOf(tower) ?? SceneNames.EiffelTower, LockUnder) { parent = way.transform });
+        var padlock = Unlocks.Lock(office, new LockPlan(Lock, button.sceneObject, price, MapEconomy.NameOf(tower) ?? SceneNames.EiffelTower, LockUnder) { parent = way.transform });
         padlock.nextButton = button.sceneObject;
         return way;
     }

@@ -21,9 +21,9 @@ internal static class Lobby
         var b = office.b;
         things.Furniture("Tall Office Plant", "office/plant-tall-bottom", TallPlantFoot);
         // The entrance is the office's way back to the town.
-        Door.Build(b, office, new DoorSpec("Office Door", DoorFoot, Flow.SceneNames.Selection));
-        DoorBellButton.Build(b, office, new DoorBellSpec("Office Door Bell", BellButton));
-        WallClock.Build(b, office, new WallClockSpec("Office Clock", ClockCentre));
+        Door.Build(b, office, new DoorPlan("Office Door", DoorFoot, Flow.SceneNames.Selection));
+        DoorBellButton.Build(b, office, new DoorBellPlan("Office Door Bell", BellButton));
+        WallClock.Build(b, office, new WallClockPlan("Office Clock", ClockCentre));
         var reception = things.Furniture("Reception Desk", "office/reception-desk-bottom", ReceptionFoot);
         var top = things.Surface("Reception Top", ReceptionFoot + new Vector2(0f, ReceptionTopHeight), ReceptionPoints, 4.2f, reception);
 
@@ -37,12 +37,12 @@ internal static class Lobby
         tall.Shelves(tallDrawer);
         low.Shelves(lowDrawer);
         // The tall cabinet is bought with coins: chains and a padlock across its drawers until then.
-        Unlocks.Lock(office, new LockSpec(TallCabinetLock, tall.sceneObject, TallCabinetPrice, "Filing cabinet", TallCabinetFoot + new Vector2(0f, 1.75f))
+        Unlocks.Lock(office, new LockPlan(TallCabinetLock, tall.sceneObject, TallCabinetPrice, "Filing cabinet", TallCabinetFoot + new Vector2(0f, 1.75f))
         {
             chains = true,
         });
 
-        var printer = Prefabs.Printer.Build(b, office, new PrinterSpec("Office Printer", PrinterFoot));
+        var printer = Prefabs.Printer.Build(b, office, new PrinterPlan("Office Printer", PrinterFoot));
         var tray = printer.paperArea!.GetComponent<Core.PlacingObjectData>()!;
         return new LobbyAreas(top, tallDrawer, lowDrawer, tray);
     }
@@ -50,7 +50,7 @@ internal static class Lobby
     public static void Fill(OfficeThings things, OfficeAreas areas)
     {
         // Behind the reception desk, a rim showing over its top.
-        CoinPickUp.Build(things.office, new CoinSpec("Reception Coin", ReceptionFoot + new Vector2(-1.4f, ReceptionTopHeight - 0.25f))
+        CoinPickUp.Build(things.office, new CoinPlan("Reception Coin", ReceptionFoot + new Vector2(-1.4f, ReceptionTopHeight - 0.25f))
         {
             amount = CoinPickUp.Hidden,
             order = FurnitureOrder - 1,
@@ -69,7 +69,7 @@ internal static class Lobby
     /// <summary>A filing cabinet whose top drawer a tap pulls out and pushes back; what is in it shows only while it is out.</summary>
     private static LockerObject Cabinet(Location office, string name, string art, Vector2 foot, Vector2 closedSize, Vector2 openSize, float boxHeight)
     {
-        var cabinet = Locker.Build(office.b, new LockerSpec(name, art + "-closed-bottom", art + "-open-bottom", foot, new Rect(new(0f, boxHeight), closedSize))
+        var cabinet = Locker.Build(office.b, new LockerPlan(name, art + "-closed-bottom", art + "-open-bottom", foot, new Rect(new(0f, boxHeight), closedSize))
         {
             order = FurnitureOrder,
             openingSound = office.Clip(Sounds.closetDoor),

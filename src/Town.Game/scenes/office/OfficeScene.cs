@@ -21,7 +21,7 @@ public static class OfficeScene
 {
     public const string Name = Flow.SceneNames.Office;
 
-    public static readonly LocationSpec Frame = new("office/background")
+    public static readonly LocationPlan Frame = new("office/background")
     {
         music = Sounds.musicOffice,
         held = new HeldScaling(HeldMinScaling, HeldMaxScaling, HeldBottomYLimit),

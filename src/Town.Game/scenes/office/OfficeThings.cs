@@ -42,13 +42,13 @@ internal sealed class OfficeThings
     /// <summary>A drinking glass resting on a point of an area, filled at the water dispenser.</summary>
     public Interactable GlassOnPoint(string name, PlacingObjectData area, int point, Collider?[] areas)
     {
-        var glass = Glass.Build(b, new GlassSpec(AtPoint(name, Glass.GlassArt, area, point, areas)) { fillingSound = office.Clip(Sounds.pour) });
+        var glass = Glass.Build(b, new GlassPlan(AtPoint(name, Glass.GlassArt, area, point, areas)) { fillingSound = office.Clip(Sounds.pour) });
         var thing = glass.GetComponent<Interactable>()!;
         made.Add(thing);
         return thing;
     }
 
-    private ItemSpec AtPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas) =>
+    private ItemPlan AtPoint(string name, string art, PlacingObjectData area, int point, Collider?[] areas) =>
         new(name, art, Vector2.Zero)
         {
             parent = area.arrayOfPoints[point],
@@ -68,7 +68,7 @@ internal sealed class OfficeThings
     /// <paramref name="reach"/> above the surface and a little below it.
     /// </summary>
     public PlacingObjectData Surface(string name, Vector2 surface, float[] points, float width, SpriteRenderer reference, float reach = 1.0f) =>
-        Area.Build(b, new AreaSpec(name, surface, new Vector2(width, reach + 0.2f), new Vector2(0f, reach / 2f - 0.1f))
+        Area.Build(b, new AreaPlan(name, surface, new Vector2(width, reach + 0.2f), new Vector2(0f, reach / 2f - 0.1f))
         {
             points = points.Select(x => new Vector2(x, 0f)).ToArray(),
             reference = reference,

@@ -16,7 +16,7 @@ using static OfficeLayout;
 internal static class OfficeWorkers
 {
     /// <summary>Who they are, in the order they stand in the bar.</summary>
-    public static readonly CharacterSpec[] Staff =
+    public static readonly CharacterPlan[] Staff =
     {
         new("Receptionist", CharacterAge.Adult, "#f9dcc4", "bob", "#f4d35e", new Outfit("blouse-skirt", "black")) { isFemale = true },
         new("Manager", CharacterAge.Adult, "#5c3a21", "short", "#2b1d16", new Outfit("shirt-tie", "black")) { isMale = true },
@@ -31,7 +31,7 @@ internal static class OfficeWorkers
     /// </summary>
     public static void Hire(Location office, OfficeAreas areas, IEnumerable<Interactable> things)
     {
-        var bar = CharacterBar.Build(office, new CharacterBarSpec(Staff.Length, BarSpacing) { fitsTheView = true });
+        var bar = CharacterBar.Build(office, new CharacterBarPlan(Staff.Length, BarSpacing) { fitsTheView = true });
         var seats = Prefabs.Area.Colliders(areas.openPlan.seats);
         var pickup = office.Clip(Sounds.pickup);
         var hands = new List<Collider?>();

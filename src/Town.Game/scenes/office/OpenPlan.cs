@@ -22,7 +22,7 @@ internal static class OpenPlan
     public static OpenPlanAreas Furnish(Location office, OfficeThings things)
     {
         var b = office.b;
-        AirConditioner.Build(b, office, new AirConditionerSpec("Office Air Conditioner", AirConditionerCentre));
+        AirConditioner.Build(b, office, new AirConditionerPlan("Office Air Conditioner", AirConditionerCentre));
         things.Furniture("Bushy Office Plant", "office/plant-bushy-bottom", BushyPlantFoot);
         var tops = new Core.PlacingObjectData[Desks.Length];
         var seats = new Core.PlacingObjectData[Desks.Length];
@@ -34,13 +34,13 @@ internal static class OpenPlan
             var top = foot + new Vector2(0f, DeskTopHeight);
             // Each desk shows its own first picture, so the three screens differ from the first taps.
             var screens = s_screens.Skip(i).Concat(s_screens.Take(i)).ToArray();
-            var monitor = ComputerMonitor.Build(b, office, new MonitorSpec($"Monitor {n}", top + new Vector2(MonitorX, 0f), screens) { order = PropOrder });
-            DeskLamp.Build(b, office, new DeskLampSpec($"Desk Lamp {n}", top + new Vector2(LampX, 0f)) { order = PropOrder });
+            var monitor = ComputerMonitor.Build(b, office, new MonitorPlan($"Monitor {n}", top + new Vector2(MonitorX, 0f), screens) { order = PropOrder });
+            DeskLamp.Build(b, office, new DeskLampPlan($"Desk Lamp {n}", top + new Vector2(LampX, 0f)) { order = PropOrder });
             tops[i] = things.Surface($"Desk {n} Top", top, new[] { PapersX, MonitorX, MouseX, MugX }, 3.4f, monitor.GetComponent<SpriteRenderer>()!);
 
             var chairFoot = new Vector2(Desks[i] + ChairX, ChairFeet);
             var chair = things.Furniture($"Office Chair {n}", $"office/office-chair-{s_chairs[i]}-bottom", chairFoot, ChairOrder);
-            seats[i] = Area.Build(b, new AreaSpec($"Office Chair {n} Seat", chairFoot + new Vector2(0f, SeatHeight), new Vector2(1.46f, 1.6f), new Vector2(0f, 0.5f))
+            seats[i] = Area.Build(b, new AreaPlan($"Office Chair {n} Seat", chairFoot + new Vector2(0f, SeatHeight), new Vector2(1.46f, 1.6f), new Vector2(0f, 0.5f))
             {
                 points = new[] { Vector2.Zero },
                 reference = chair,
@@ -53,9 +53,9 @@ internal static class OpenPlan
 
     public static void Fill(OfficeThings things, OfficeAreas areas)
     {
-        CoinPickUp.Build(things.office, new CoinSpec("Open Plan Coin", new Vector2(1.0f, FloorRest + 0.05f)) { layer = SortingLayer.Default_Layer, order = FloorCoinOrder });
+        CoinPickUp.Build(things.office, new CoinPlan("Open Plan Coin", new Vector2(1.0f, FloorRest + 0.05f)) { layer = SortingLayer.Default_Layer, order = FloorCoinOrder });
         // Behind the bushy plant's pot, a rim showing.
-        CoinPickUp.Build(things.office, new CoinSpec("Plant Coin", BushyPlantFoot + new Vector2(0.55f, 0.6f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
+        CoinPickUp.Build(things.office, new CoinPlan("Plant Coin", BushyPlantFoot + new Vector2(0.55f, 0.6f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
         var tops = areas.openPlan.deskTops;
         things.OnPoint("Desk Papers", "office/papers", tops[0], 0, areas.deskThings);
         for (int i = 0; i < tops.Length; i++)

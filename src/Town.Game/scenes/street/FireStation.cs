@@ -44,7 +44,7 @@ public static class FireStation
 
     private static void SirenButton(Location street, SceneObject van)
     {
-        var button = WorldButton.Build(street.b, new WorldButtonSpec("Siren Button", "street/big-button-bottom", SirenButtonFoot,
+        var button = WorldButton.Build(street.b, new WorldButtonPlan("Siren Button", "street/big-button-bottom", SirenButtonFoot,
             SirenButtonCap, SirenButtonRadius, van, nameof(Siren.Sound))
         {
             order = FurnitureOrder,

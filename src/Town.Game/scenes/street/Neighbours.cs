@@ -14,7 +14,7 @@ public static class Neighbours
     public const float BarSpacing = 2.9f;
 
     /// <summary>Who they are, in the order they stand in the bar.</summary>
-    public static readonly CharacterSpec[] People =
+    public static readonly CharacterPlan[] People =
     {
         new("Firefighter Ben", CharacterAge.Adult, "#c68642", "short", "#6b3e26", new Outfit("firefighter", "boots-fire", "hat-helmet")) { isMale = true },
         new("Firefighter Ada", CharacterAge.Adult, "#f9dcc4", "ponytail", "#c97b3a", new Outfit("firefighter", "boots-fire", "hat-helmet")) { isFemale = true },
@@ -25,7 +25,7 @@ public static class Neighbours
 
     internal static CharacterBarController MoveIn(Location street, StreetSeats seats)
     {
-        var bar = CharacterBar.Build(street, new CharacterBarSpec(People.Length, BarSpacing) { fitsTheView = true });
+        var bar = CharacterBar.Build(street, new CharacterBarPlan(People.Length, BarSpacing) { fitsTheView = true });
         var pickup = street.Clip(Sounds.pickup);
         for (int i = 0; i < People.Length; i++)
             Character.Build(street.b, People[i] with

@@ -46,7 +46,7 @@ internal static class Pavement
         var b = street.b;
         var pickup = street.Clip(Sounds.pickup);
         var placed = street.Clips(Sounds.place);
-        Interactable Thing(string name, string art, float x) => Item.Standing(b, new ItemSpec(name, art, new Vector2(x, FloorRest))
+        Interactable Thing(string name, string art, float x) => Item.Standing(b, new ItemPlan(name, art, new Vector2(x, FloorRest))
         {
             layer = SortingLayer.Default_Layer,
             areas = seats.all,
@@ -58,13 +58,13 @@ internal static class Pavement
         Thing("Cat", "street/cat", CatX);
         var can = Thing("Watering Can", "street/watering-can", WateringCanX);
         // Held, it tips forward and water sprinkles from its rose.
-        Sprinkler.Build(b, can, new SprinklerSpec("street/water-drop", new Vector2(0.89f, 0.84f), -35f, street.Clip(Sounds.pour)));
+        Sprinkler.Build(b, can, new SprinklerPlan("street/water-drop", new Vector2(0.89f, 0.84f), -35f, street.Clip(Sounds.pour)));
 
         // Coins on the pavement, and two peeping out from behind the post box and the bus stop.
         for (int i = 0; i < PavementCoins.Length; i++)
-            CoinPickUp.Build(street, new CoinSpec($"Pavement Coin {i + 1}", new Vector2(PavementCoins[i], CoinHeight)) { order = FurnitureOrder + 1 });
-        CoinPickUp.Build(street, new CoinSpec("Post Box Coin", PostBoxFoot + new Vector2(0.45f, 0.6f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
-        CoinPickUp.Build(street, new CoinSpec("Bus Stop Coin", BusStopFoot + new Vector2(1.35f, 1.9f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
+            CoinPickUp.Build(street, new CoinPlan($"Pavement Coin {i + 1}", new Vector2(PavementCoins[i], CoinHeight)) { order = FurnitureOrder + 1 });
+        CoinPickUp.Build(street, new CoinPlan("Post Box Coin", PostBoxFoot + new Vector2(0.45f, 0.6f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
+        CoinPickUp.Build(street, new CoinPlan("Bus Stop Coin", BusStopFoot + new Vector2(1.35f, 1.9f)) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
     }
 
     /// <summary>Where the street's coins lie on the pavement, clear of the furniture and the doors.</summary>
@@ -79,7 +79,7 @@ internal static class Pavement
         float y = seats[0].Y;
         float middle = seats.Average(s => s.X);
         float width = seats.Max(s => s.X) - seats.Min(s => s.X) + 1.2f;
-        return Area.Build(b, new AreaSpec(name, new Vector2(foot.X + middle, foot.Y + y), new Vector2(width, 1.0f), new Vector2(0f, 0.35f))
+        return Area.Build(b, new AreaPlan(name, new Vector2(foot.X + middle, foot.Y + y), new Vector2(width, 1.0f), new Vector2(0f, 0.35f))
         {
             reference = furniture,
             points = seats.Select(s => new Vector2(s.X - middle, 0f)).ToArray(),

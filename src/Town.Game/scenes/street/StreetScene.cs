@@ -24,7 +24,7 @@ public static class StreetScene
     /// <summary>The closest the zoom comes: a third of the picture's height shows.</summary>
     public const float ZoomIn = 3.4f;
 
-    public static readonly LocationSpec Frame = new("street/background")
+    public static readonly LocationPlan Frame = new("street/background")
     {
         music = Sounds.musicTown,
         cameraX = CameraStartX,

@@ -22,19 +22,19 @@ internal static class StreetSky
         ScrollingSky.Build(b, "sky/sky-tile", SkyTiles, SkyScroll, SkyOrder);
         Picture.Build(b, "Sun", "sky/sun", Sun.X, Sun.Y, SortingLayer.Default, SunOrder);
 
-        Clouds.Build(b, street.camera, new CrossingSpec(CloudsFrom, CloudsTo, CloudsLow, CloudsHigh, speed: 0.45f, minDelay: 7f, maxDelay: 14f)
+        Clouds.Build(b, street.camera, new CrossingPlan(CloudsFrom, CloudsTo, CloudsLow, CloudsHigh, speed: 0.45f, minDelay: 7f, maxDelay: 14f)
         {
             order = CloudOrder,
             underWay = new Vector2[] { new(-4f, 3.9f), new(6.5f, 2.9f), new(14f, 4.2f) },
         }, CloudArt, balloon: true);
 
-        Birds.Build(b, street.camera, "Birds", Tags.leftBird, new CrossingSpec(BirdsFrom, BirdsTo, BirdsLow, BirdsHigh, speed: 1.6f, minDelay: 4f, maxDelay: 9f)
+        Birds.Build(b, street.camera, "Birds", Tags.leftBird, new CrossingPlan(BirdsFrom, BirdsTo, BirdsLow, BirdsHigh, speed: 1.6f, minDelay: 4f, maxDelay: 9f)
         {
             order = BirdOrder,
             underWay = new Vector2[] { new(1f, 3.4f) },
         });
         Birds.Build(b, b.Object("Birds Flying Left"), "Birds Flying Left", Tags.rightBird,
-            new CrossingSpec(-BirdsFrom, -BirdsTo, BirdsLow, BirdsHigh, speed: 1.3f, minDelay: 6f, maxDelay: 13f) { order = BirdOrder });
+            new CrossingPlan(-BirdsFrom, -BirdsTo, BirdsLow, BirdsHigh, speed: 1.3f, minDelay: 6f, maxDelay: 13f) { order = BirdOrder });
 
         var song = b.Object("Birdsong").AddComponent<AudioSource>();
         song.clip = street.Clip(Sounds.birds);

@@ -15,13 +15,13 @@ internal static class StreetTraffic
     public static void Build(Location street)
     {
         var b = street.b;
-        Traffic.Build(b, "Traffic", NearLane, new CrossingSpec(TrafficFrom, TrafficTo, 0f, 0f, speed: 2.6f, minDelay: 5f, maxDelay: 11f)
+        Traffic.Build(b, "Traffic", NearLane, new CrossingPlan(TrafficFrom, TrafficTo, 0f, 0f, speed: 2.6f, minDelay: 5f, maxDelay: 11f)
         {
             layer = SortingLayer.Road_Layer,
             order = TrafficOrder,
         }, Traffic.SmallCar, Traffic.Taxi, Traffic.DeliveryVan, Traffic.Bus);
 
-        Obstacles.Build(b, "Rolling Things", FloorRest, new CrossingSpec(RollingFrom, RollingTo, 0f, 0f, speed: 1.4f, minDelay: 12f, maxDelay: 24f)
+        Obstacles.Build(b, "Rolling Things", FloorRest, new CrossingPlan(RollingFrom, RollingTo, 0f, 0f, speed: 1.4f, minDelay: 12f, maxDelay: 24f)
         {
             layer = SortingLayer.Default,
             order = RollingOrder,

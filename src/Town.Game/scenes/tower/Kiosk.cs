@@ -34,7 +34,7 @@ public static class Kiosk
         moods.arrayOfSpritesToChangeWith = new[] { Pigeons.Peck, Pigeons.Flap, Pigeons.Stand }.Select(a => (Sprite?)Art.Sprite(a)).ToArray();
         moods.tappingSound = tower.Clip(Sounds.birds);
 
-        var kiosk = Locker.Build(b, new LockerSpec(Name, "tower/souvenir-kiosk-closed-bottom", "tower/souvenir-kiosk-open-bottom", KioskFoot,
+        var kiosk = Locker.Build(b, new LockerPlan(Name, "tower/souvenir-kiosk-closed-bottom", "tower/souvenir-kiosk-open-bottom", KioskFoot,
             new Prefabs.Rect(KioskBoxOffset, KioskBoxSize))
         {
             order = things.furnitureOrder,
@@ -45,12 +45,12 @@ public static class Kiosk
         kiosk.behindObject = pigeon.sceneObject;
         var picture = kiosk.GetComponent<SpriteRenderer>()!;
 
-        var shelf = things.Area(new AreaSpec("Kiosk Shelf", KioskFoot + new Vector2(0f, KioskShelfTop), new Vector2(2.9f, 0.8f), new Vector2(0f, 0.4f))
+        var shelf = things.Area(new AreaPlan("Kiosk Shelf", KioskFoot + new Vector2(0f, KioskShelfTop), new Vector2(2.9f, 0.8f), new Vector2(0f, 0.4f))
         {
             reference = picture,
             points = KioskShelfPoints.Select(x => new Vector2(x, 0f)).ToArray(),
         });
-        var counter = things.Area(new AreaSpec("Kiosk Counter", KioskFoot + new Vector2(0f, KioskCounterTop), new Vector2(2.9f, 0.8f), new Vector2(0f, 0.4f))
+        var counter = things.Area(new AreaPlan("Kiosk Counter", KioskFoot + new Vector2(0f, KioskCounterTop), new Vector2(2.9f, 0.8f), new Vector2(0f, 0.4f))
         {
             reference = picture,
             points = KioskCounterPoints.Select(x => new Vector2(x, 0f)).ToArray(),

@@ -32,7 +32,7 @@ internal static class PlatformDeck
         CoinBinoculars.Build(tower, kind.name + " Binoculars", kind.binoculars, things.furnitureOrder, binocularsView);
         Pigeons.Pecking(b, kind.name + " Pigeon", kind.pigeon, facesLeft: kind.pigeon.X > 0f, seconds: 3.1f);
         if (kind.door is { } door)
-            SlidingDoor.Build(b, tower, new SlidingDoorSpec(kind.name + " Pavilion Door", door, outsideArt: null) { order = things.furnitureOrder });
+            SlidingDoor.Build(b, tower, new SlidingDoorPlan(kind.name + " Pavilion Door", door, outsideArt: null) { order = things.furnitureOrder });
         for (int i = 0; i < kind.railing.Length; i++)
             Picture.Build(b, $"{kind.name} Railing {i + 1}", "tower/railing-front", kind.railing[i].X, kind.railing[i].Y, SortingLayer.Default_Layer, RailingOrder);
         return new DeckParts(new[] { seat });

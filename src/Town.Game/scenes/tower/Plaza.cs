@@ -74,7 +74,7 @@ internal static class Plaza
         var tied = new AttacherObjects[balloons.Length];
         for (int i = 0; i < balloons.Length; i++)
         {
-            tied[i] = ThreadedBalloon.Build(things.b, new ThreadedBalloonSpec(balloons[i].Item1, balloons[i].Item2,
+            tied[i] = ThreadedBalloon.Build(things.b, new ThreadedBalloonPlan(balloons[i].Item1, balloons[i].Item2,
                 BalloonStandFoot + BalloonKnots[i], BalloonStandFoot + BalloonTies[i], reach, Array.Empty<Collider?>())
             {
                 tappingSound = squeak,

@@ -30,7 +30,7 @@ internal static class Tourists
 {
     private const float BarSpacing = 2.4f;
 
-    public static readonly CharacterSpec[] Visitors =
+    public static readonly CharacterPlan[] Visitors =
     {
         new("Tourist Dad", CharacterAge.Adult, "#f9dcc4", "short", "#c97b3a", new Outfit("tourist", "sandals", "hat-sun")) { beard = true, isMale = true },
         new("Tourist Mum", CharacterAge.Adult, "#8d5524", "braids", "#2b1d16", new Outfit("sundress", "sandals")) { glasses = "sun", isFemale = true },
@@ -42,7 +42,7 @@ internal static class Tourists
     /// <summary>The tourists in the bar; <paramref name="places"/> are the seats and the lift's floor, tried in that order.</summary>
     public static TouristParts Arrive(Location tower, IEnumerable<PlacingObjectData> places, TowerCamera camera)
     {
-        var bar = CharacterBar.Build(tower, new CharacterBarSpec(Visitors.Length, BarSpacing) { fitsTheView = true });
+        var bar = CharacterBar.Build(tower, new CharacterBarPlan(Visitors.Length, BarSpacing) { fitsTheView = true });
         camera.bar = bar;
         var colliders = places.Select(p => p.GetComponent<Collider>()).ToArray();
         var pickup = tower.Clip(Town.Game.Audio.Sounds.pickup);

@@ -20,13 +20,13 @@ public static class TowerEconomy
 
     public static void Build(Location tower, SceneObject helicopter)
     {
-        Unlocks.Lock(tower, new LockSpec(HelicopterLock, helicopter, HelicopterPrice, "Helicopter ride", HelicopterFoot + new Vector2(0.3f, 1.5f))
+        Unlocks.Lock(tower, new LockPlan(HelicopterLock, helicopter, HelicopterPrice, "Helicopter ride", HelicopterFoot + new Vector2(0.3f, 1.5f))
         {
             look = LockLook.BigPadlock,
         });
         for (int i = 0; i < Coins.Length; i++)
-            CoinPickUp.Build(tower, new CoinSpec($"Tower Coin {i + 1}", Coins[i]) { layer = SortingLayer.Default_Layer, order = 900 });
+            CoinPickUp.Build(tower, new CoinPlan($"Tower Coin {i + 1}", Coins[i]) { layer = SortingLayer.Default_Layer, order = 900 });
         for (int i = 0; i < HiddenCoins.Length; i++)
-            CoinPickUp.Build(tower, new CoinSpec($"Tower Hidden Coin {i + 1}", HiddenCoins[i]) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
+            CoinPickUp.Build(tower, new CoinPlan($"Tower Hidden Coin {i + 1}", HiddenCoins[i]) { amount = CoinPickUp.Hidden, order = FurnitureOrder - 1 });
     }
 }

@@ -34,7 +34,7 @@ internal static class TowerLift
         var o = b.Object("Lift Cage", null, LiftX, LiftStops[0]);
         var t = o.transform;
         var car = Picture.Build(b, "Lift Car", "props/lift-car-bottom", LiftCar.X, LiftCar.Y, SortingLayer.Default, order, t);
-        var floor = things.Area(new AreaSpec("Lift Floor", LiftCar, LiftDoorwaySize, LiftDoorway - LiftCar)
+        var floor = things.Area(new AreaPlan("Lift Floor", LiftCar, LiftDoorwaySize, LiftDoorway - LiftCar)
         {
             reference = car,
             points = new[] { Vector2.Zero },

@@ -24,7 +24,7 @@ public static class TowerScene
 {
     public const string Name = Flow.SceneNames.EiffelTower;
 
-    public static readonly LocationSpec Frame = new("tower/background")
+    public static readonly LocationPlan Frame = new("tower/background")
     {
         music = Sounds.musicTower,
         // The tower pans both ways with a camera component of its own.

@@ -26,19 +26,19 @@ internal static class TowerSky
     public static void Build(Location tower)
     {
         var b = tower.b;
-        Clouds.Build(b, tower.camera, new CrossingSpec(StartLeft, EndRight, SkyLow, SkyHigh, speed: 0.4f, minDelay: 5f, maxDelay: 11f)
+        Clouds.Build(b, tower.camera, new CrossingPlan(StartLeft, EndRight, SkyLow, SkyHigh, speed: 0.4f, minDelay: 5f, maxDelay: 11f)
         {
             order = CloudOrder,
             underWay = new Vector2[] { new(-11f, 8.6f), new(-3.5f, 10.2f), new(8.5f, 6.4f), new(12f, 2.4f), new(-12.5f, 1.6f) },
         }, CloudArt, balloon: true);
 
-        Birds.Build(b, tower.camera, "Tower Birds", Tags.leftBird, new CrossingSpec(StartLeft, EndRight, SkyLow, SkyHigh, speed: 1.5f, minDelay: 3f, maxDelay: 8f)
+        Birds.Build(b, tower.camera, "Tower Birds", Tags.leftBird, new CrossingPlan(StartLeft, EndRight, SkyLow, SkyHigh, speed: 1.5f, minDelay: 3f, maxDelay: 8f)
         {
             order = BirdOrder,
             underWay = new Vector2[] { new(9f, 7.6f), new(10f, 7.3f) },
         });
         Birds.Build(b, b.Object("Tower Birds Flying Left"), "Tower Birds Flying Left", Tags.rightBird,
-            new CrossingSpec(StartRight, EndLeft, SkyLow, SkyHigh, speed: 1.2f, minDelay: 5f, maxDelay: 12f) { order = BirdOrder });
+            new CrossingPlan(StartRight, EndLeft, SkyLow, SkyHigh, speed: 1.2f, minDelay: 5f, maxDelay: 12f) { order = BirdOrder });
 
         var song = b.Object("Tower Birdsong").AddComponent<AudioSource>();
         song.clip = tower.Clip(Sounds.birds);

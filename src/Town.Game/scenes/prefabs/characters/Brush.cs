@@ -5,7 +5,7 @@ namespace Town.Game.Scenes.Prefabs;
 
 /// <summary>What a brush is made of.</summary>
 /// <param name="item">The brush as an item standing on its handle's end.</param>
-public sealed record BrushSpec(ItemSpec item)
+public sealed record BrushPlan(ItemPlan item)
 {
     /// <summary>Its lean where it stands, degrees anticlockwise.</summary>
     public float lean { get; init; }
@@ -14,10 +14,10 @@ public sealed record BrushSpec(ItemSpec item)
 /// <summary>A brush (<see cref="BrushCollision"/>) that brushes the face it is dragged against; a rigid body lets it feel the face.</summary>
 public static class Brush
 {
-    public static BrushCollision Build(SceneBuilder b, BrushSpec spec)
+    public static BrushCollision Build(SceneBuilder b, BrushPlan plan)
     {
-        var item = Item.Standing(b, spec.item);
-        item.transform.localRotation = MathUtil.FromZ(spec.lean);
+        var item = Item.Standing(b, plan.item);
+        item.transform.localRotation = MathUtil.FromZ(plan.lean);
         item.sceneObject.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
         return item.sceneObject.AddComponent<BrushCollision>();
     }

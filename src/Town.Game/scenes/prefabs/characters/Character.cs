@@ -18,7 +18,7 @@ public sealed record Outfit(string name, string shoes, string? hat = null);
 /// <param name="hair">Hair style, e.g. "pigtails" (see art/characters).</param>
 /// <param name="hairColour">Hair colour, also of the brows, beard and moustache; the cloth's colour for "hijab".</param>
 /// <param name="outfit">What the character wears at first: its default dress.</param>
-public sealed record CharacterSpec(string name, CharacterAge age, string skin, string hair, string hairColour, Outfit outfit)
+public sealed record CharacterPlan(string name, CharacterAge age, string skin, string hair, string hairColour, Outfit outfit)
 {
     /// <summary>A standing point of the character bar, a seat's point, or none for the scene root.</summary>
     public Transform? parent { get; init; }
@@ -51,7 +51,7 @@ public sealed record CharacterParts(CharacterManager character, PlacingObjectDat
     PlacingObjectData mouth, IReadOnlyDictionary<string, PlacingObjectData> instrumentHolds);
 
 /// <summary>
-/// One prefab, many people: a character assembled from the kit by a <see cref="CharacterSpec"/>.
+/// One prefab, many people: a character assembled from the kit by a <see cref="CharacterPlan"/>.
 /// <code>
 /// Character (root at the foot point: tag "Character", box collider, SortOrderScript, Animator,
 /// │           CharacterPose, CharacterManager)
@@ -74,13 +74,13 @@ public sealed record CharacterParts(CharacterManager character, PlacingObjectDat
 /// scene-wide depth pass gives them; what the character holds is last. Skin and hair parts are
 /// tinted; clothes are not.
 /// <para>
-/// Adding an outfit: put it into the recipe's <see cref="CharacterSpec.wardrobe"/>; its place
+/// Adding an outfit: put it into the recipe's <see cref="CharacterPlan.wardrobe"/>; its place
 /// there is its dress number (entry N of <c>arrayOfDress</c> and of <c>arrayOfPants</c>, as
 /// <c>ChangeMyDressTo(N)</c> and the clothes racks count). The outfit's top is the dress object;
 /// its trousers and shoes, its sleeves and its hat live under the legs, the arms and the head, and
 /// an <see cref="OutfitPieces"/> on the dress shows and hides them with it. Every trousers and
 /// shoes sprite has its seated twin, which <see cref="CharacterPose"/> swaps in on a seat. The
-/// recipe's <see cref="CharacterSpec.outfit"/> is the default dress, worn until a dress is chosen.
+/// recipe's <see cref="CharacterPlan.outfit"/> is the default dress, worn until a dress is chosen.
 /// </para>
 /// </summary>
 public static class Character
@@ -90,11 +90,11 @@ public static class Character
     /// <summary>The eating mouth's looks: open, then the two chewing frames in turn.</summary>
     public static readonly string[] Chewing = { MouthOpen, "mouth-chew-1", "mouth-chew-2" };
 
-    public static CharacterParts Build(SceneBuilder b, CharacterSpec spec)
+    public static CharacterParts Build(SceneBuilder b, CharacterPlan plan)
     {
-        var root = b.Object(spec.name, spec.parent, spec.at.X, spec.at.Y);
+        var root = b.Object(plan.name, plan.parent, plan.at.X, plan.at.Y);
         root.tag = Tags.Character;
-        var body = CharacterKit.BodySize(spec.age, spec.wheelchair);
+        var body = CharacterKit.BodySize(plan.age, plan.wheelchair);
         var box = root.AddComponent<BoxCollider>();
         box.size = body;
         box.offset = new Vector2(0f, body.Y / 2f);
@@ -103,12 +103,12 @@ public static class Character
         var pose = root.AddComponent<CharacterPose>();
         pose.body = box;
 
-        var p = new Parts(b, Color.FromHex(spec.skin), Color.FromHex(spec.hairColour));
+        var p = new Parts(b, Color.FromHex(plan.skin), Color.FromHex(plan.hairColour));
         var figure = b.Object("Figure", root.transform).transform;
-        float age = CharacterKit.FigureScale(spec.age);
+        float age = CharacterKit.FigureScale(plan.age);
         figure.localScale = new Vector3(age, age, 1f);
 
-        if (spec.wheelchair)
+        if (plan.wheelchair)
         {
             var chair = b.Object("Wheelchair", figure);
             p.Sprite("Wheelchair Frame", "wheelchair-bottom", chair.transform, Vector2.Zero);
@@ -121,18 +121,18 @@ public static class Character
         var poseGroup = b.Object("Pose", figure).transform;
         pose.pose = poseGroup;
         pose.shadow = p.Sprite("Shadow", "shadow", poseGroup, Vector2.Zero).sceneObject;
-        if (CharacterKit.HasBackHair(spec.hair))
-            p.Sprite("Hair Back", $"hair-{spec.hair}-back", HeadGroup(b, "Hair Back Group", poseGroup, spec.age), CharacterKit.HeadCentre, p.hair);
+        if (CharacterKit.HasBackHair(plan.hair))
+            p.Sprite("Hair Back", $"hair-{plan.hair}-back", HeadGroup(b, "Hair Back Group", poseGroup, plan.age), CharacterKit.HeadCentre, p.hair);
         var legs = p.Sprite("Legs", "legs-standing-bottom", poseGroup, Vector2.Zero, p.skin);
-        pose.seatedOffset = spec.wheelchair ? CharacterKit.WheelchairOffset : CharacterKit.SeatedOffset;
+        pose.seatedOffset = plan.wheelchair ? CharacterKit.WheelchairOffset : CharacterKit.SeatedOffset;
         pose.lyingOffset = CharacterKit.LyingOffset;
         pose.lyingAngle = CharacterKit.LyingAngle;
         p.Swap(legs, Art.Sprite(CharacterKit.Characters + "legs-seated-bottom"));
         p.Sprite("Torso", "torso", poseGroup, CharacterKit.Torso, p.skin);
 
         // Every outfit: the default one first, then the wardrobe in dress-number order.
-        var outfits = new List<(Outfit outfit, string key)> { (spec.outfit, "Default") };
-        for (int i = 0; i < spec.wardrobe.Length; i++) outfits.Add((spec.wardrobe[i], i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var outfits = new List<(Outfit outfit, string key)> { (plan.outfit, "Default") };
+        for (int i = 0; i < plan.wardrobe.Length; i++) outfits.Add((plan.wardrobe[i], i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var pieces = outfits.Select(_ => new List<SceneObject?>()).ToList();
         var pants = new SceneObject[outfits.Count];
         var dresses = new SceneObject[outfits.Count];
@@ -151,8 +151,8 @@ public static class Character
             dresses[i] = p.Clothes(key == "Default" ? "Default Dress" : "dress-" + key, outfit.name + "-top", poseGroup, CharacterKit.Torso).sceneObject;
         }
 
-        var head = HeadGroup(b, "Head", poseGroup, spec.age);
-        p.Sprite("Head Shape", CharacterKit.HeadShape(spec.age), head, CharacterKit.HeadCentre, p.skin);
+        var head = HeadGroup(b, "Head", poseGroup, plan.age);
+        p.Sprite("Head Shape", CharacterKit.HeadShape(plan.age), head, CharacterKit.HeadCentre, p.skin);
         p.Sprite("Cheeks", "cheeks", head, CharacterKit.HeadCentre);
         var eyes = p.Sprite("Eyes", "eyes-open", head, CharacterKit.HeadCentre);
         var lid = p.Sprite("Eyelid", "eyelid", head, CharacterKit.HeadCentre, p.skin);
@@ -163,8 +163,8 @@ public static class Character
         blink.maxDelay = 5f;
         pose.eyes = eyes;
         pose.sleepingEyes = lid.sprite;
-        p.Sprite("Eyebrows", "eyebrows", head, CharacterKit.HeadCentre, spec.browColour != null ? Color.FromHex(spec.browColour) : p.hair);
-        if (spec.beard) p.Sprite("Beard", "beard", head, CharacterKit.HeadCentre, p.hair);
+        p.Sprite("Eyebrows", "eyebrows", head, CharacterKit.HeadCentre, plan.browColour != null ? Color.FromHex(plan.browColour) : p.hair);
+        if (plan.beard) p.Sprite("Beard", "beard", head, CharacterKit.HeadCentre, p.hair);
         var mouth = p.Sprite("Mouth", Expressions[0], head, CharacterKit.HeadCentre);
         var expressions = mouth.sceneObject.AddComponent<MouthExpressionScript>();
         expressions.mouthExpression = Expressions.Select(e => (Sprite?)Art.Sprite(CharacterKit.Characters + e)).ToList();
@@ -180,9 +180,9 @@ public static class Character
         var faceZone = face.AddComponent<CircleCollider>();
         faceZone.radius = CharacterKit.FaceRadius;
         faceZone.isTrigger = true;
-        if (spec.moustache) p.Sprite("Moustache", "moustache", head, CharacterKit.HeadCentre, p.hair);
-        p.Sprite("Hair Front", $"hair-{spec.hair}-front", head, CharacterKit.HeadCentre, p.hair);
-        if (spec.glasses != null) p.Sprite("Glasses", "glasses-" + spec.glasses, head, CharacterKit.HeadCentre);
+        if (plan.moustache) p.Sprite("Moustache", "moustache", head, CharacterKit.HeadCentre, p.hair);
+        p.Sprite("Hair Front", $"hair-{plan.hair}-front", head, CharacterKit.HeadCentre, p.hair);
+        if (plan.glasses != null) p.Sprite("Glasses", "glasses-" + plan.glasses, head, CharacterKit.HeadCentre);
         for (int i = 0; i < outfits.Count; i++)
             if (outfits[i].outfit.hat is { } hat) pieces[i].Add(p.Clothes(PieceName("Hat", outfits[i].key), hat, head, CharacterKit.HeadCentre).sceneObject);
 
@@ -197,8 +197,8 @@ public static class Character
         // tie goes to the collider made first: scenes make the things before the people).
         var leftHand = HandHold(b, "Left Hand Hold", poseGroup, leftArm, root);
         var rightHand = HandHold(b, "Right Hand Hold", poseGroup, rightArm, root);
-        var mouthAt = CharacterKit.Neck + CharacterKit.Mouth * CharacterKit.HeadScale(spec.age);
-        var mouthArea = Hold(b, "Mouth Area", poseGroup, mouthAt, Tags.faceObject, root, null, circle: CharacterKit.MouthAreaRadius * CharacterKit.HeadScale(spec.age));
+        var mouthAt = CharacterKit.Neck + CharacterKit.Mouth * CharacterKit.HeadScale(plan.age);
+        var mouthArea = Hold(b, "Mouth Area", poseGroup, mouthAt, Tags.faceObject, root, null, circle: CharacterKit.MouthAreaRadius * CharacterKit.HeadScale(plan.age));
         // Food stands on its base: the point is below the mouth, so a bite-sized thing is held with its middle there.
         var bite = mouthArea.arrayOfPoints[0]!;
         bite.localPosition = new Vector3(0f, -CharacterKit.BiteBelowMouth, 0f);
@@ -208,7 +208,7 @@ public static class Character
         mouthHandler.eatingSound = b.engine.Audio.Clips.Get(Sounds.munch);
         mouthHandler.drinkingSound = b.engine.Audio.Clips.Get(Sounds.gulp);
         var holds = new Dictionary<string, PlacingObjectData>(StringComparer.Ordinal);
-        foreach (var kind in spec.instruments)
+        foreach (var kind in plan.instruments)
         {
             var hold = Hold(b, kind.name + " Hold", poseGroup, Vector2.Zero, Tags.handObject, root, null, box: CharacterKit.InstrumentZoneSize);
             hold.GetComponent<BoxCollider>()!.offset = CharacterKit.InstrumentZone;
@@ -235,7 +235,7 @@ public static class Character
         for (int i = 0; i < renderers.Count; i++)
         {
             renderers[i].sortingOrder = i;
-            renderers[i].sortingLayerName = spec.layer;
+            renderers[i].sortingLayerName = plan.layer;
         }
         // Held things draw just above the whole character.
         foreach (var hold in holds.Values.Append(leftHand).Append(rightHand).Append(mouthArea))
@@ -250,11 +250,11 @@ public static class Character
         manager.defaultDress = dresses[0];
         manager.arrayOfDress = dresses.Skip(1).Select(d => (SceneObject?)d).ToArray();
         manager.arrayOfPants = pants.Skip(1).Select(g => (SceneObject?)g).ToArray();
-        manager.isMale = spec.isMale;
-        manager.isFemale = spec.isFemale;
-        manager.arrayOfAreasToCollideWith = spec.places;
-        manager.tappingSound = spec.tappingSound;
-        manager.arrayOfObjectPlacedSounds = spec.placedSounds;
+        manager.isMale = plan.isMale;
+        manager.isFemale = plan.isFemale;
+        manager.arrayOfAreasToCollideWith = plan.places;
+        manager.tappingSound = plan.tappingSound;
+        manager.arrayOfObjectPlacedSounds = plan.placedSounds;
         return new CharacterParts(manager, leftHand, rightHand, mouthArea, holds);
     }
 

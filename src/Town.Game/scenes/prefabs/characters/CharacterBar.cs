@@ -7,7 +7,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a location's character bar is made of.</summary>
 /// <param name="standingPoints">How many characters it holds.</param>
 /// <param name="spacing">Distance between two standing points (world units).</param>
-public sealed record CharacterBarSpec(int standingPoints, float spacing)
+public sealed record CharacterBarPlan(int standingPoints, float spacing)
 {
     public string art { get; init; } = "ui/character-bar";
     /// <summary>The stage line the characters stand on, below the bar's centre.</summary>
@@ -33,10 +33,10 @@ public static class CharacterBar
 {
     private const float ArrowInset = 70f;
 
-    public static CharacterBarController Build(Location location, CharacterBarSpec spec)
+    public static CharacterBarController Build(Location location, CharacterBarPlan plan)
     {
         var b = location.b;
-        var sprite = Art.Sprite(spec.art);
+        var sprite = Art.Sprite(plan.art);
         // The bar hangs under the band the touch core measures: the background, or a scene's own
         // band where the background is taller than a view.
         var band = location.main.bgTransform?.GetComponent<SpriteRenderer>() ?? location.backgroundSprite;
@@ -49,14 +49,14 @@ public static class CharacterBar
         strip.sortingLayerName = SortingLayer.Character_Layer;
         strip.sortingOrder = -50;
 
-        var points = new Transform?[spec.standingPoints];
-        float first = -(spec.standingPoints - 1) * spec.spacing / 2f;
+        var points = new Transform?[plan.standingPoints];
+        float first = -(plan.standingPoints - 1) * plan.spacing / 2f;
         for (int i = 0; i < points.Length; i++)
-            points[i] = b.Object($"Standing Point {i + 1}", o.transform, first + i * spec.spacing, -spec.feetBelowCentre).transform;
+            points[i] = b.Object($"Standing Point {i + 1}", o.transform, first + i * plan.spacing, -plan.feetBelowCentre).transform;
 
         var bar = o.AddComponent<CharacterBarController>();
         bar.arrayOfStandingPoints = points;
-        bar.isScrollingOff = spec.fitsTheView;
+        bar.isScrollingOff = plan.fitsTheView;
 
         // The tab stands on the screen's bottom edge, and on the bar's top edge once it is open:
         // the bar then shows all but the part of it that hangs below the background's end.
@@ -64,19 +64,19 @@ public static class CharacterBar
         float pixelsPerUnit = location.hud.referenceResolution.Y / (2f * camera.orthographicSize);
         float shown = (sprite.height - (halfBackground - camera.orthographicSize)) * pixelsPerUnit;
         var tab = b.Object("Character Tab", location.hud.transform);
-        UiRect.Of(tab).Place(new Vector2(0.5f, 0f), Vector2.Zero, spec.tabSize, new Vector2(0.5f, 0f));
+        UiRect.Of(tab).Place(new Vector2(0.5f, 0f), Vector2.Zero, plan.tabSize, new Vector2(0.5f, 0f));
         var image = tab.AddComponent<Image>();
-        image.sprite = Art.Sprite(spec.tabClosedArt);
+        image.sprite = Art.Sprite(plan.tabClosedArt);
         tab.AddComponent<Button>().targetGraphic = image;
         var look = tab.AddComponent<CharacterBarTab>();
         look.closedLook = image.sprite;
-        look.openLook = Art.Sprite(spec.tabOpenArt);
+        look.openLook = Art.Sprite(plan.tabOpenArt);
         bar.characterPanelTransform = tab.transform;
         bar.ButtonYPositionWithHiddenPanel = tab.transform.localPosition.Y;
         bar.ButtonYPositionWithShowingPanel = tab.transform.localPosition.Y + shown;
 
-        bar.leftButton = Arrow(b, location, "Bar Arrow Left", spec.leftArrowArt, new Vector2(0f, 0f), new Vector2(ArrowInset, shown / 2f), spec.arrowSize);
-        bar.rightButton = Arrow(b, location, "Bar Arrow Right", spec.rightArrowArt, new Vector2(1f, 0f), new Vector2(-ArrowInset, shown / 2f), spec.arrowSize);
+        bar.leftButton = Arrow(b, location, "Bar Arrow Left", plan.leftArrowArt, new Vector2(0f, 0f), new Vector2(ArrowInset, shown / 2f), plan.arrowSize);
+        bar.rightButton = Arrow(b, location, "Bar Arrow Right", plan.rightArrowArt, new Vector2(1f, 0f), new Vector2(-ArrowInset, shown / 2f), plan.arrowSize);
         return bar;
     }
 

@@ -9,7 +9,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="name">The closet's object name; its parts are named after it.</param>
 /// <param name="foot">Where it stands, the middle of its base.</param>
 /// <param name="doors">The part that takes the taps (its centre from the foot, and its size), the same shut and open.</param>
-public sealed record ClosetSpec(string name, Vector2 foot, Rect doors)
+public sealed record ClosetPlan(string name, Vector2 foot, Rect doors)
 {
     public string closedArt { get; init; } = "house/closet-closed-bottom";
     public string openArt { get; init; } = "house/closet-open-bottom";
@@ -36,18 +36,18 @@ public sealed record ClosetParts(ClosetScript closet, Transform inside);
 /// </summary>
 public static class Closet
 {
-    public static ClosetParts Build(SceneBuilder b, ClosetSpec spec)
+    public static ClosetParts Build(SceneBuilder b, ClosetPlan plan)
     {
-        var root = b.Object(spec.name, null, spec.foot.X, spec.foot.Y);
-        var doors = b.Object(spec.name + " Doors", root.transform);
+        var root = b.Object(plan.name, null, plan.foot.X, plan.foot.Y);
+        var doors = b.Object(plan.name + " Doors", root.transform);
         var box = doors.AddComponent<BoxCollider>();
-        box.offset = spec.doors.centre;
-        box.size = spec.doors.size;
+        box.offset = plan.doors.centre;
+        box.size = plan.doors.size;
         doors.AddComponent<SortOrderScript>();
-        var shut = Picture.Build(b, spec.name + " Closed", spec.closedArt, 0f, 0f, spec.layer, spec.order, doors.transform).sceneObject;
-        var open = Picture.Build(b, spec.name + " Open", spec.openArt, 0f, 0f, spec.layer, spec.order, doors.transform).sceneObject;
+        var shut = Picture.Build(b, plan.name + " Closed", plan.closedArt, 0f, 0f, plan.layer, plan.order, doors.transform).sceneObject;
+        var open = Picture.Build(b, plan.name + " Open", plan.openArt, 0f, 0f, plan.layer, plan.order, doors.transform).sceneObject;
         open.SetActive(false);
-        var inside = b.Object(spec.name + " Inside", root.transform);
+        var inside = b.Object(plan.name + " Inside", root.transform);
         inside.SetActive(false);
 
         doors.AddComponent<ClosetTapScript>().parentObject = root;
@@ -55,8 +55,8 @@ public static class Closet
         closet.openDoor = open;
         closet.closeDoor = shut;
         closet.dressUpObject = inside;
-        closet.openClosetSound = spec.openingSound;
-        closet.closeClosetSound = spec.closingSound;
+        closet.openClosetSound = plan.openingSound;
+        closet.closeClosetSound = plan.closingSound;
         return new ClosetParts(closet, inside.transform);
     }
 }

@@ -12,7 +12,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="dressTag">"maleDress" or "femaleDress": whom its clothes fit, and which kind of changer its arrows are.</param>
 /// <param name="outfits">Its clothes in dress-number order (an outfit's place is the dress it gives).</param>
 /// <param name="previousArrow">The arrow that shows the previous item, local to <paramref name="parent"/>; <paramref name="nextArrow"/> the next.</param>
-public sealed record ClothesRackSpec(string name, Transform? parent, Vector2 rail, string dressTag, Outfit[] outfits, Vector2 previousArrow, Vector2 nextArrow)
+public sealed record ClothesRackPlan(string name, Transform? parent, Vector2 rail, string dressTag, Outfit[] outfits, Vector2 previousArrow, Vector2 nextArrow)
 {
     /// <summary>The items draw in "Default_Layer" (where they come home to) from this order up, the arrows above them.</summary>
     public int order { get; init; }
@@ -40,23 +40,23 @@ public static class ClothesRack
     private static readonly Vector2 Hook = new(0.08f, 0.58f);
     private const float ArrowRadius = 0.3f;
 
-    public static ClothesRackParts Build(SceneBuilder b, ClothesRackSpec spec)
+    public static ClothesRackParts Build(SceneBuilder b, ClothesRackPlan plan)
     {
-        var next = Arrow(b, spec, spec.name + " Next", spec.nextArrowArt, spec.nextArrow, 1);
-        var previous = Arrow(b, spec, spec.name + " Previous", spec.previousArrowArt, spec.previousArrow, 0);
+        var next = Arrow(b, plan, plan.name + " Next", plan.nextArrowArt, plan.nextArrow, 1);
+        var previous = Arrow(b, plan, plan.name + " Previous", plan.previousArrowArt, plan.previousArrow, 0);
 
-        var rack = b.Object(spec.name, spec.parent, spec.rail.X, spec.rail.Y);
-        var folded = spec.outfits.Select(o => (Sprite?)Art.Sprite(CharacterKit.Clothes + o.name + "-folded")).ToArray();
-        var unfolded = spec.outfits.Select(o => (Sprite?)Art.Sprite(CharacterKit.Clothes + o.name + "-rack")).ToArray();
-        var items = new ClothAttacherObjects[spec.outfits.Length];
+        var rack = b.Object(plan.name, plan.parent, plan.rail.X, plan.rail.Y);
+        var folded = plan.outfits.Select(o => (Sprite?)Art.Sprite(CharacterKit.Clothes + o.name + "-folded")).ToArray();
+        var unfolded = plan.outfits.Select(o => (Sprite?)Art.Sprite(CharacterKit.Clothes + o.name + "-rack")).ToArray();
+        var items = new ClothAttacherObjects[plan.outfits.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            var o = b.Object($"{spec.name} {spec.outfits[i].name}", rack.transform, -Hook.X, -Hook.Y);
-            o.tag = spec.dressTag;
+            var o = b.Object($"{plan.name} {plan.outfits[i].name}", rack.transform, -Hook.X, -Hook.Y);
+            o.tag = plan.dressTag;
             var picture = o.AddComponent<SpriteRenderer>();
             picture.sprite = unfolded[i];
             picture.sortingLayerName = SortingLayer.Default_Layer;
-            picture.sortingOrder = spec.order;
+            picture.sortingOrder = plan.order;
             o.AddComponent<BoxCollider>().size = picture.sprite!.size;
             o.AddComponent<SortOrderScript>();
             var item = o.AddComponent<ClothAttacherObjects>();
@@ -65,8 +65,8 @@ public static class ClothesRack
             item.arrayOfUnfoldedTextures = unfolded;
             item.currentIndexHolding = i;
             item.targetObjectTag = Tags.Character;
-            item.tappingSound = spec.pickUpSound;
-            item.arrayOfAreasToCollideWith = spec.areas;
+            item.tappingSound = plan.pickUpSound;
+            item.arrayOfAreasToCollideWith = plan.areas;
             o.SetActive(i == 0);
             items[i] = item;
         }
@@ -75,17 +75,17 @@ public static class ClothesRack
         return new ClothesRackParts(rack.transform, items, previous, next);
     }
 
-    private static ClothesChanger Arrow(SceneBuilder b, ClothesRackSpec spec, string name, string art, Vector2 at, int direction)
+    private static ClothesChanger Arrow(SceneBuilder b, ClothesRackPlan plan, string name, string art, Vector2 at, int direction)
     {
-        var picture = Picture.Build(b, name, art, at.X, at.Y, SortingLayer.Default_Layer, spec.order + 1, spec.parent);
+        var picture = Picture.Build(b, name, art, at.X, at.Y, SortingLayer.Default_Layer, plan.order + 1, plan.parent);
         var o = picture.sceneObject;
         o.AddComponent<CircleCollider>().radius = ArrowRadius;
         o.AddComponent<SortOrderScript>();
-        ClothesChanger changer = spec.dressTag == Tags.maleDress
+        ClothesChanger changer = plan.dressTag == Tags.maleDress
             ? o.AddComponent<MaleClothesChangingScript>()
             : o.AddComponent<FemaleClothesChangingScript>();
         changer.direction = direction;
-        changer.tapSound = spec.tapSound;
+        changer.tapSound = plan.tapSound;
         return changer;
     }
 }

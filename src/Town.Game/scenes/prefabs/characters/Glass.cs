@@ -6,7 +6,7 @@ namespace Town.Game.Scenes.Prefabs;
 
 /// <summary>What a drinking glass is made of.</summary>
 /// <param name="item">The glass as an item (its name, place, areas and sounds); its picture is the glass's own.</param>
-public sealed record GlassSpec(ItemSpec item)
+public sealed record GlassPlan(ItemPlan item)
 {
     /// <summary>It starts full (from the second visit on it keeps what it stored).</summary>
     public bool full { get; init; }
@@ -32,14 +32,14 @@ public static class Glass
     private static readonly Vector2 WaterAt = new(0f, 0.10f);
     private static readonly Vector4 WaterBorder = new(0.10f, 0.10f, 0.10f, 0.08f);
 
-    public static FillGlassScript Build(SceneBuilder b, GlassSpec spec)
+    public static FillGlassScript Build(SceneBuilder b, GlassPlan plan)
     {
-        var item = Item.Standing(b, spec.item with { art = GlassArt });
+        var item = Item.Standing(b, plan.item with { art = GlassArt });
         var o = item.sceneObject;
         o.tag = Tags.liquid;
         var glass = o.GetComponent<SpriteRenderer>()!;
 
-        var water = b.Object(spec.item.name + " Water", o.transform, WaterAt.X, WaterAt.Y);
+        var water = b.Object(plan.item.name + " Water", o.transform, WaterAt.X, WaterAt.Y);
         var art = Art.Sprite(WaterArt);
         var picture = water.AddComponent<SpriteRenderer>();
         picture.sprite = new Sprite(art.art, art.width, art.height, art.pivot) { border = WaterBorder };
@@ -51,12 +51,12 @@ public static class Glass
         var sound = o.AddComponent<AudioSource>();
         sound.playOnStart = false;
         sound.loop = true;
-        sound.clip = spec.fillingSound;
+        sound.clip = plan.fillingSound;
 
         var fill = o.AddComponent<FillGlassScript>();
-        fill.maxHeightForLiquid = spec.maxHeight;
-        fill.liquidOffset = spec.step;
-        fill.isGlassFull = spec.full;
+        fill.maxHeightForLiquid = plan.maxHeight;
+        fill.liquidOffset = plan.step;
+        fill.isGlassFull = plan.full;
         return fill;
     }
 }

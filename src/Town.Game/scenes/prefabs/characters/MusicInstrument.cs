@@ -33,7 +33,7 @@ public sealed record InstrumentKind(string name, string art, Vector2 hold, Vecto
 /// <summary>What a placed instrument is made of.</summary>
 /// <param name="at">Where its foot stands on the floor (world units).</param>
 /// <param name="holds">The holds for it on every character who may play it.</param>
-public sealed record InstrumentSpec(InstrumentKind kind, Vector2 at, Collider?[] holds)
+public sealed record InstrumentPlan(InstrumentKind kind, Vector2 at, Collider?[] holds)
 {
     public AudioClip? tappingSound { get; init; }
     public AudioClip?[] placedSounds { get; init; } = Array.Empty<AudioClip?>();
@@ -66,11 +66,11 @@ public static class MusicInstrument
 
     public static readonly InstrumentKind[] all = { accordion, cello, saxophone, guitar };
 
-    public static Interactable Build(Location location, InstrumentSpec spec)
+    public static Interactable Build(Location location, InstrumentPlan plan)
     {
         var b = location.b;
-        var kind = spec.kind;
-        var o = b.Object(kind.name, null, spec.at.X, spec.at.Y);
+        var kind = plan.kind;
+        var o = b.Object(kind.name, null, plan.at.X, plan.at.Y);
         var r = o.AddComponent<SpriteRenderer>();
         r.sprite = Art.Sprite(kind.art, Art.BottomCentre);
         r.sortingLayerName = SortingLayer.Default_Layer;
@@ -122,9 +122,9 @@ public static class MusicInstrument
         }
 
         var item = o.AddComponent<Interactable>();
-        item.arrayOfAreasToCollideWith = spec.holds;
-        item.tappingSound = spec.tappingSound;
-        item.arrayOfObjectPlacedSounds = spec.placedSounds;
+        item.arrayOfAreasToCollideWith = plan.holds;
+        item.tappingSound = plan.tappingSound;
+        item.arrayOfObjectPlacedSounds = plan.placedSounds;
         item.isOnGround = true;
         return item;
     }

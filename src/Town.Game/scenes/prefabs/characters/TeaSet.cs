@@ -7,7 +7,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a tea set is made of.</summary>
 /// <param name="pot">The tea pot as an item; its picture is the pot's own.</param>
 /// <param name="cupParent">Where the cup stands (a point it keeps for itself), its base at the parent's origin.</param>
-public sealed record TeaSetSpec(ItemSpec pot, Transform cupParent)
+public sealed record TeaSetPlan(ItemPlan pot, Transform cupParent)
 {
     public AudioClip? pouringSound { get; init; }
     public string cupLayer { get; init; } = SortingLayer.Default;
@@ -32,19 +32,19 @@ public static class TeaSet
     /// <summary>The tilted spout is this far above the cup's middle: the stream falls into it.</summary>
     private const float StreamDrop = 1.30f;
 
-    public static TeaSetParts Build(SceneBuilder b, TeaSetSpec spec)
+    public static TeaSetParts Build(SceneBuilder b, TeaSetPlan plan)
     {
         var cupArt = Art.Sprite(CupArt);
-        var cup = Picture.Build(b, TeaPot.Cup, CupArt, 0f, cupArt.height / 2f, spec.cupLayer, spec.cupOrder, spec.cupParent);
+        var cup = Picture.Build(b, TeaPot.Cup, CupArt, 0f, cupArt.height / 2f, plan.cupLayer, plan.cupOrder, plan.cupParent);
         cup.sceneObject.AddComponent<BoxCollider>().size = cupArt.size;
-        var tea = Picture.Build(b, "Tea", TeaArt, TeaAt.X, TeaAt.Y, spec.cupLayer, spec.cupOrder + 1, cup.transform).sceneObject;
+        var tea = Picture.Build(b, "Tea", TeaArt, TeaAt.X, TeaAt.Y, plan.cupLayer, plan.cupOrder + 1, cup.transform).sceneObject;
         tea.transform.localScale = new Vector3(0f, 0f, 1f);
 
-        var item = Item.Standing(b, spec.pot with { art = PotArt });
+        var item = Item.Standing(b, plan.pot with { art = PotArt });
         var o = item.sceneObject;
         o.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
         var picture = o.GetComponent<SpriteRenderer>()!;
-        var stream = b.Object(spec.pot.name + " Stream", o.transform, Spout.X, Spout.Y);
+        var stream = b.Object(plan.pot.name + " Stream", o.transform, Spout.X, Spout.Y);
         var ps = stream.AddComponent<ParticleSystem>();
         ps.playOnStart = false;
         ps.loop = true;
@@ -67,7 +67,7 @@ public static class TeaSet
         var pot = o.AddComponent<TeaPot>();
         pot.TeaPS = ps;
         pot.Tea = tea;
-        pot.PourningSound = spec.pouringSound;
+        pot.PourningSound = plan.pouringSound;
         pot.pourPosition = PourFrom(cup.transform.position);
         return new TeaSetParts(pot, cup, tea);
     }

@@ -12,7 +12,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="anchor">Where its string is tied.</param>
 /// <param name="reach">The rectangle its knot is kept in while it is held: left, right, bottom, top.</param>
 /// <param name="hands">The places it may be given to, in the order they are tried.</param>
-public sealed record ThreadedBalloonSpec(string name, string art, Vector2 knot, Vector2 anchor, Band reach, Collider?[] hands)
+public sealed record ThreadedBalloonPlan(string name, string art, Vector2 knot, Vector2 anchor, Band reach, Collider?[] hands)
 {
     /// <summary>How far the picture's knot is above its bottom edge (px).</summary>
     public float knotAboveBottom { get; init; } = 5f;
@@ -49,22 +49,22 @@ public static class ThreadedBalloon
         return o;
     }
 
-    public static AttacherObjects Build(SceneBuilder b, ThreadedBalloonSpec spec, SceneObject stringTemplate)
+    public static AttacherObjects Build(SceneBuilder b, ThreadedBalloonPlan plan, SceneObject stringTemplate)
     {
-        var o = b.Object(spec.name, null, spec.knot.X, spec.knot.Y);
+        var o = b.Object(plan.name, null, plan.knot.X, plan.knot.Y);
         o.tag = Tags.Balloon;
         o.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
         var r = o.AddComponent<SpriteRenderer>();
-        var size = Art.SizeOf(spec.art) * Art.PixelsPerUnit;
-        r.sprite = Art.Sprite(spec.art, new Vector2(0.5f, spec.knotAboveBottom / size.Y));
+        var size = Art.SizeOf(plan.art) * Art.PixelsPerUnit;
+        r.sprite = Art.Sprite(plan.art, new Vector2(0.5f, plan.knotAboveBottom / size.Y));
         r.flipX = r.flipY = true;
-        r.sortingLayerName = spec.layer;
-        r.sortingOrder = spec.order;
+        r.sortingLayerName = plan.layer;
+        r.sortingOrder = plan.order;
         o.AddComponent<BoxCollider>().FitToSprite();
         o.AddComponent<SortOrderScript>();
         o.AddComponent<ThreadHandler>();
-        var knot = b.Object(spec.name + " Knot", o.transform).transform;
-        var anchor = b.Object(spec.name + " Tie", null, spec.anchor.X, spec.anchor.Y).transform;
+        var knot = b.Object(plan.name + " Knot", o.transform).transform;
+        var anchor = b.Object(plan.name + " Tie", null, plan.anchor.X, plan.anchor.Y).transform;
 
         var balloon = o.AddComponent<AttacherObjects>();
         balloon.startingStaticPoint = anchor;
@@ -72,13 +72,13 @@ public static class ThreadedBalloon
         balloon.ThreadPrefab = stringTemplate;
         balloon.threadColor = StringColour;
         balloon.threadWidth = StringWidth;
-        balloon.minX = spec.reach.left;
-        balloon.maxX = spec.reach.right;
-        balloon.minY = spec.reach.bottom;
-        balloon.maxY = spec.reach.top;
-        balloon.arrayOfAreasToCollideWith = spec.hands;
-        balloon.tappingSound = spec.tappingSound;
-        balloon.arrayOfObjectPlacedSounds = spec.placedSounds;
+        balloon.minX = plan.reach.left;
+        balloon.maxX = plan.reach.right;
+        balloon.minY = plan.reach.bottom;
+        balloon.maxY = plan.reach.top;
+        balloon.arrayOfAreasToCollideWith = plan.hands;
+        balloon.tappingSound = plan.tappingSound;
+        balloon.arrayOfObjectPlacedSounds = plan.placedSounds;
         return balloon;
     }
 }

@@ -9,7 +9,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="surface">Where items rest on it (world units): the area object stands here, so an item falling onto an area without points comes to rest at this height.</param>
 /// <param name="zone">Size of the drop zone, a box collider.</param>
 /// <param name="zoneOffset">The drop zone's centre, from <paramref name="surface"/>.</param>
-public sealed record AreaSpec(string name, Vector2 surface, Vector2 zone, Vector2 zoneOffset)
+public sealed record AreaPlan(string name, Vector2 surface, Vector2 zone, Vector2 zoneOffset)
 {
     /// <summary>Offsets of the points along the surface; none: items stay where they are dropped.</summary>
     public Vector2[] points { get; init; } = Array.Empty<Vector2>();
@@ -27,30 +27,30 @@ public sealed record AreaSpec(string name, Vector2 surface, Vector2 zone, Vector
 /// <summary>A placing area: a shelf, a table top, a seat, a bin.</summary>
 public static class Area
 {
-    public static PlacingObjectData Build(SceneBuilder b, AreaSpec spec)
+    public static PlacingObjectData Build(SceneBuilder b, AreaPlan plan)
     {
-        var o = b.Object(spec.name, null, spec.surface.X, spec.surface.Y);
-        if (spec.tag != null) o.tag = spec.tag;
+        var o = b.Object(plan.name, null, plan.surface.X, plan.surface.Y);
+        if (plan.tag != null) o.tag = plan.tag;
         var box = o.AddComponent<BoxCollider>();
-        box.size = spec.zone;
-        box.offset = spec.zoneOffset;
+        box.size = plan.zone;
+        box.offset = plan.zoneOffset;
         var area = o.AddComponent<PlacingObjectData>();
-        area.objectForReference_SP = spec.reference;
-        if (spec.reference == null)
+        area.objectForReference_SP = plan.reference;
+        if (plan.reference == null)
         {
             area.isManualMode = true;
             area.sortingOrderOfPlacingObject = 1;
             area.sortingLayerNameOfPlacingObject = SortingLayer.Default;
         }
-        var points = new Transform?[spec.points.Length];
+        var points = new Transform?[plan.points.Length];
         for (int i = 0; i < points.Length; i++)
-            points[i] = b.Object($"{spec.name} Point {i + 1}", o.transform, spec.points[i].X, spec.points[i].Y).transform;
+            points[i] = b.Object($"{plan.name} Point {i + 1}", o.transform, plan.points[i].X, plan.points[i].Y).transform;
         area.arrayOfPoints = points;
-        area.arrayOfObjectPlacedSounds = spec.placedSounds;
-        area.sortObjectAccordingToPlace = spec.sortsItems;
-        area.isToUseWorldSpace = spec.sortsByWorldHeight;
-        area.isTouchedObjectReset = spec.sendsItemsHome;
-        area.clipToPlay = spec.clipToPlay;
+        area.arrayOfObjectPlacedSounds = plan.placedSounds;
+        area.sortObjectAccordingToPlace = plan.sortsItems;
+        area.isToUseWorldSpace = plan.sortsByWorldHeight;
+        area.isTouchedObjectReset = plan.sendsItemsHome;
+        area.clipToPlay = plan.clipToPlay;
         return area;
     }
 

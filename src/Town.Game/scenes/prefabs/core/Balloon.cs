@@ -10,7 +10,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="at">Where its centre hangs (world units).</param>
 /// <param name="knotBelowCentre">How far under the centre its thread starts.</param>
 /// <param name="threadLength">How long its thread hangs.</param>
-public sealed record BalloonSpec(string name, string art, Vector2 at, float knotBelowCentre, float threadLength)
+public sealed record BalloonPlan(string name, string art, Vector2 at, float knotBelowCentre, float threadLength)
 {
     public string layer { get; init; } = SortingLayer.Drag_Layer;
     public int order { get; init; } = 50;
@@ -22,25 +22,25 @@ public static class Balloon
 {
     public static readonly Color ThreadColour = Color.FromHex("#3b2f4a");
 
-    public static Interactable Build(SceneBuilder b, BalloonSpec spec)
+    public static Interactable Build(SceneBuilder b, BalloonPlan plan)
     {
-        var o = b.Object(spec.name, null, spec.at.X, spec.at.Y);
+        var o = b.Object(plan.name, null, plan.at.X, plan.at.Y);
         o.tag = Tags.Balloon;
         var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = Art.Sprite(spec.art);
-        r.sortingLayerName = spec.layer;
-        r.sortingOrder = spec.order;
+        r.sprite = Art.Sprite(plan.art);
+        r.sortingLayerName = plan.layer;
+        r.sortingOrder = plan.order;
         o.AddComponent<BoxCollider>().size = r.sprite.size;
         o.AddComponent<SortOrderScript>();
 
         // Drawn just behind the balloon, as a lazy S: the thread sways a little as it hangs.
-        var thread = b.Object(spec.name + " Thread", o.transform, 0f, -spec.knotBelowCentre).AddComponent<LineRenderer>();
+        var thread = b.Object(plan.name + " Thread", o.transform, 0f, -plan.knotBelowCentre).AddComponent<LineRenderer>();
         thread.useWorldSpace = false;
         thread.width = 0.035f;
         thread.color = ThreadColour;
-        thread.sortingLayerName = spec.layer;
-        thread.sortingOrder = spec.order - 1;
-        float length = spec.threadLength;
+        thread.sortingLayerName = plan.layer;
+        thread.sortingOrder = plan.order - 1;
+        float length = plan.threadLength;
         thread.SetPositions(new[]
         {
             new Vector3(0f, 0f, 0f),
@@ -50,7 +50,7 @@ public static class Balloon
         });
 
         var balloon = o.AddComponent<Interactable>();
-        balloon.tappingSound = spec.tappingSound;
+        balloon.tappingSound = plan.tappingSound;
         return balloon;
     }
 }

@@ -40,7 +40,7 @@ public sealed class Furnisher
 
     /// <summary>A thing standing on the floor at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public Interactable OnFloor(string name, string art, float x, float y, Collider?[] areas) =>
-        Item.Standing(b, new ItemSpec(name, art, new Vector2(x, y))
+        Item.Standing(b, new ItemPlan(name, art, new Vector2(x, y))
         {
             layer = SortingLayer.Default_Layer,
             areas = areas,
@@ -50,7 +50,7 @@ public sealed class Furnisher
         });
 
     private Interactable Standing(string name, string art, Transform? parent, Vector2 at, Collider?[] areas, string layer, int order) =>
-        Item.Standing(b, new ItemSpec(name, art, at)
+        Item.Standing(b, new ItemPlan(name, art, at)
         {
             parent = parent,
             layer = layer,
@@ -65,12 +65,12 @@ public sealed class Furnisher
         Picture.Build(b, name, art, foot.X, foot.Y, SortingLayer.Default, furnitureOrder + above, parent);
 
     /// <summary>An area whose things draw just above its reference and sound "place" unless it has sounds of its own.</summary>
-    public PlacingObjectData Area(AreaSpec spec) =>
-        Prefabs.Area.Build(b, spec with { placedSounds = spec.placedSounds.Length > 0 ? spec.placedSounds : placed });
+    public PlacingObjectData Area(AreaPlan plan) =>
+        Prefabs.Area.Build(b, plan with { placedSounds = plan.placedSounds.Length > 0 ? plan.placedSounds : placed });
 
     /// <summary>A seat of <paramref name="points"/> on <paramref name="seat"/>: people put there sit down, sorted by their height.</summary>
     public PlacingObjectData Seat(string name, SpriteRenderer seat, Vector2 surface, Vector2 zone, Vector2 zoneOffset, Vector2[] points, AnimationClip sitting, AudioClip?[] sounds) =>
-        Area(new AreaSpec(name, surface, zone, zoneOffset)
+        Area(new AreaPlan(name, surface, zone, zoneOffset)
         {
             reference = seat,
             points = points,

@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="name">The item's object name.</param>
 /// <param name="art">Its picture, e.g. "house/cup-red".</param>
 /// <param name="at">Its local position under <see cref="parent"/> (world units at the root).</param>
-public sealed record ItemSpec(string name, string art, Vector2 at)
+public sealed record ItemPlan(string name, string art, Vector2 at)
 {
     /// <summary>An area's point, an area, or none for the scene root.</summary>
     public Transform? parent { get; init; }
@@ -30,22 +30,22 @@ public static class Item
     /// its base rests whatever its height, and the release point that decides where it lands is
     /// under its base. Selectable: a box over its picture and a <see cref="SortOrderScript"/>.
     /// </summary>
-    public static Interactable Standing(SceneBuilder b, ItemSpec spec)
+    public static Interactable Standing(SceneBuilder b, ItemPlan plan)
     {
-        var o = b.Object(spec.name, spec.parent, spec.at.X, spec.at.Y);
+        var o = b.Object(plan.name, plan.parent, plan.at.X, plan.at.Y);
         var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = Art.Sprite(spec.art, Art.BottomCentre);
-        r.sortingLayerName = spec.layer;
-        r.sortingOrder = spec.order;
+        r.sprite = Art.Sprite(plan.art, Art.BottomCentre);
+        r.sortingLayerName = plan.layer;
+        r.sortingOrder = plan.order;
         var box = o.AddComponent<BoxCollider>();
         box.size = r.sprite.size;
         box.offset = new Vector2(0f, r.sprite.height * 0.5f);
         o.AddComponent<SortOrderScript>();
         var item = o.AddComponent<Interactable>();
-        item.arrayOfAreasToCollideWith = spec.areas;
-        item.tappingSound = spec.tappingSound;
-        item.arrayOfObjectPlacedSounds = spec.placedSounds;
-        item.isOnGround = spec.onGround;
+        item.arrayOfAreasToCollideWith = plan.areas;
+        item.tappingSound = plan.tappingSound;
+        item.arrayOfObjectPlacedSounds = plan.placedSounds;
+        item.isOnGround = plan.onGround;
         return item;
     }
 }

@@ -9,16 +9,16 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="holes">Where the grains come out, from the item's base (they turn with it).</param>
 /// <param name="tiltDegrees">How far the item tilts while held.</param>
 /// <param name="pouring">The loop that plays while it is held.</param>
-public sealed record SprinklerSpec(string grainArt, Vector2 holes, float tiltDegrees, AudioClip? pouring);
+public sealed record SprinklerPlan(string grainArt, Vector2 holes, float tiltDegrees, AudioClip? pouring);
 
 /// <summary>A touch effect for a standing item: while held it tilts, grains fall from it and a loop plays.</summary>
 public static class Sprinkler
 {
-    public static InteractableEventHandler Build(SceneBuilder b, Interactable item, SprinklerSpec spec)
+    public static InteractableEventHandler Build(SceneBuilder b, Interactable item, SprinklerPlan plan)
     {
-        var emitter = b.Object(item.name + " Grains", item.transform, spec.holes.X, spec.holes.Y);
+        var emitter = b.Object(item.name + " Grains", item.transform, plan.holes.X, plan.holes.Y);
         var grains = emitter.AddComponent<ParticleSystem>();
-        grains.sprite = Art.Sprite(spec.grainArt);
+        grains.sprite = Art.Sprite(plan.grainArt);
         grains.playOnStart = false;
         grains.loop = true;
         grains.simulationSpace = ParticleSimulationSpace.World;
@@ -38,9 +38,9 @@ public static class Sprinkler
         drawn.sortingOrder = (own?.sortingOrder ?? 0) + 1;
 
         var effect = item.sceneObject.AddComponent<InteractableEventHandler>();
-        effect.rotationAngle = spec.tiltDegrees;
+        effect.rotationAngle = plan.tiltDegrees;
         effect.grainPS = grains;
-        effect.soundToPlay = spec.pouring;
+        effect.soundToPlay = plan.pouring;
         return effect;
     }
 }

@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>Where a coin pick-up lies and what it gives.</summary>
 /// <param name="name">Its object name.</param>
 /// <param name="at">Its middle, in world units (under <see cref="parent"/> when there is one).</param>
-public sealed record CoinSpec(string name, Vector2 at)
+public sealed record CoinPlan(string name, Vector2 at)
 {
     /// <summary>Coins it gives; the ones hidden behind things give more.</summary>
     public int amount { get; init; } = CoinPickUp.Visible;
@@ -30,17 +30,17 @@ public static class CoinPickUp
     /// <summary>Radius of the coin's collider (the art's coin is 80 px across).</summary>
     public const float Radius = 0.38f;
 
-    public static CoinGetScript Build(Location l, CoinSpec spec)
+    public static CoinGetScript Build(Location l, CoinPlan plan)
     {
         var b = l.b;
         var wallet = Wallet.Of(l);
-        var o = b.Object(spec.name, spec.parent, spec.at.X, spec.at.Y);
+        var o = b.Object(plan.name, plan.parent, plan.at.X, plan.at.Y);
         o.AddComponent<CircleCollider>().radius = Radius;
         o.AddComponent<SortOrderScript>();
-        var face = Picture.Build(b, "Face", "economy/coin", 0f, 0f, spec.layer, spec.order, o.transform);
+        var face = Picture.Build(b, "Face", "economy/coin", 0f, 0f, plan.layer, plan.order, o.transform);
         face.sceneObject.AddComponent<Animator>().controller = AnimatorController.Of(Turning());
         var coin = o.AddComponent<CoinGetScript>();
-        coin.coinAmount = spec.amount;
+        coin.coinAmount = plan.amount;
         coin.coinObject = Wallet.Icon(wallet);
         return coin;
     }

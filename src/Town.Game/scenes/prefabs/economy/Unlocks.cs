@@ -27,7 +27,7 @@ public sealed record LockLook(string locked, string open, Rect box)
 /// <param name="price">Its price in coins.</param>
 /// <param name="text">The popup's title for the item.</param>
 /// <param name="at">The lock's pivot (world units, or under <see cref="parent"/>).</param>
-public sealed record LockSpec(string name, SceneObject item, int price, string text, Vector2 at)
+public sealed record LockPlan(string name, SceneObject item, int price, string text, Vector2 at)
 {
     /// <summary>Every lock of a scene has one look: the table shows its paid picture on whichever lock is paid.</summary>
     public LockLook look { get; init; } = LockLook.Padlock;
@@ -56,28 +56,28 @@ public static class Unlocks
     public const string NotEnoughName = "Not Enough Coins";
     public const string NotEnoughText = "Not enough coins";
 
-    public static LockScript Lock(Location l, LockSpec spec)
+    public static LockScript Lock(Location l, LockPlan plan)
     {
         var b = l.b;
-        var table = Table(l, spec.look);
-        var picture = Picture.Build(b, spec.name, spec.look.locked, spec.at.X, spec.at.Y, spec.layer, spec.order, spec.parent);
+        var table = Table(l, plan.look);
+        var picture = Picture.Build(b, plan.name, plan.look.locked, plan.at.X, plan.at.Y, plan.layer, plan.order, plan.parent);
         var o = picture.sceneObject;
-        o.transform.localScale = new Vector3(spec.scale, spec.scale, 1f);
+        o.transform.localScale = new Vector3(plan.scale, plan.scale, 1f);
         var box = o.AddComponent<BoxCollider>();
-        box.offset = spec.look.box.centre;
-        box.size = spec.look.box.size;
+        box.offset = plan.look.box.centre;
+        box.size = plan.look.box.size;
         o.AddComponent<SortOrderScript>();
-        if (spec.chains) Picture.Build(b, spec.name + " Chains", "economy/lock-chains", 0f, 0f, spec.layer, spec.order - 1, o.transform);
+        if (plan.chains) Picture.Build(b, plan.name + " Chains", "economy/lock-chains", 0f, 0f, plan.layer, plan.order - 1, o.transform);
         o.AddComponent<Animator>().controller = AnimatorController.Of(Wiggle());
 
         var script = o.AddComponent<LockScript>();
         script.index = table.lockButton.Count;
         script.clickSound = l.Clip(Sounds.popupOpen);
         table.lockButton.Add(o);
-        table.toUnlockItem.Add(spec.item);
-        table.amountRequiredToUnlock.Add(spec.price);
-        table.unlockingText.Add(spec.text);
-        Guard(spec.item);
+        table.toUnlockItem.Add(plan.item);
+        table.amountRequiredToUnlock.Add(plan.price);
+        table.unlockingText.Add(plan.text);
+        Guard(plan.item);
         return script;
     }
 

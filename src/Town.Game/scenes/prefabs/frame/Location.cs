@@ -74,29 +74,29 @@ public sealed class Location
     public void Unlisted(SceneObject obj) => _unlisted.Add(obj);
 
     /// <summary>Builds the frame, lets <paramref name="contents"/> add the location's rooms, then registers them.</summary>
-    public static Location Build(SceneBuilder b, LocationSpec spec, Action<Location> contents)
+    public static Location Build(SceneBuilder b, LocationPlan plan, Action<Location> contents)
     {
         var l = new Location(b);
-        l.BuildFrame(spec);
+        l.BuildFrame(plan);
         contents(l);
         l.RegisterContents();
         return l;
     }
 
-    private void BuildFrame(LocationSpec spec)
+    private void BuildFrame(LocationPlan plan)
     {
-        backgroundSprite = Picture.Build(b, "Background", spec.backgroundArt, 0f, 0f, SortingLayer.Default, spec.backgroundOrder);
-        if (spec.backgroundSprite != null) backgroundSprite.sprite = spec.backgroundSprite;
+        backgroundSprite = Picture.Build(b, "Background", plan.backgroundArt, 0f, 0f, SortingLayer.Default, plan.backgroundOrder);
+        if (plan.backgroundSprite != null) backgroundSprite.sprite = plan.backgroundSprite;
         background = backgroundSprite.sceneObject;
         background.AddComponent<LocationBackground>();
-        if (spec.moreBackground.Length > 0) Widen(spec);
+        if (plan.moreBackground.Length > 0) Widen(plan);
 
-        camera = MainCamera.Build(b, 5f, spec.cameraX).sceneObject;
+        camera = MainCamera.Build(b, 5f, plan.cameraX).sceneObject;
         main = camera.AddComponent<MainScript>();
         main.bgTransform = background.transform;
         main.SceneNumber = engine.Scenes.NumberOf(b.scene.name);
         mover = camera.AddComponent<ItemMover>();
-        if (spec.held is { } held)
+        if (plan.held is { } held)
         {
             mover.minScaling = held.min;
             mover.maxScaling = held.max;
@@ -104,7 +104,7 @@ public sealed class Location
             mover.TopYLimit = held.topY;
         }
         sorter = camera.AddComponent<SortOrderManager>();
-        if (spec.panning) pan = camera.AddComponent<CameraController>();
+        if (plan.panning) pan = camera.AddComponent<CameraController>();
 
         var services = SceneServices.Build(b);
         sound = services.sound;
@@ -119,10 +119,10 @@ public sealed class Location
         var audio = b.Object("LocationMusic");
         audio.tag = Tags.BackgroundMusic;
         music = audio.AddComponent<SceneMusic>();
-        music.music = spec.music != null ? Clip(spec.music) : null;
+        music.music = plan.music != null ? Clip(plan.music) : null;
 
         hud = Ui.Canvas(b, "HUD", UiOrder.Hud);
-        settings = SettingsMenu.Build(b, new SettingsMenuSpec(spec.settings));
+        settings = SettingsMenu.Build(b, new SettingsMenuPlan(plan.settings));
         exit = ExitPrompt.Build(b);
         var corner = new Vector2(HudMargin, -HudMargin);
         pauseButton = Ui.Button(b, "Pause", hud.transform, "ui/button-pause", Ui.TopRight, new(-corner.X, corner.Y),
@@ -133,12 +133,12 @@ public sealed class Location
         exit.arrayOfButtonsToHide = new SceneObject?[] { pauseButton.sceneObject };
         settings.exitPopUp = exit.sceneObject;
         b.Object("BackKey").AddComponent<BackKeyHandler>().pauseMenu = settings;
-        spec.ads.Build(b);
+        plan.ads.Build(b);
 
-        if (spec.signBackToMap)
+        if (plan.signBackToMap)
         {
             var bgHeight = backgroundSprite.sprite?.height ?? 10.24f;
-            var foot = spec.mapSign ?? new Vector2(spec.cameraX - 5.5f, -bgHeight / 2f + 0.8f);
+            var foot = plan.mapSign ?? new Vector2(plan.cameraX - 5.5f, -bgHeight / 2f + 0.8f);
             mapSign = MapSign.Build(b, foot);
         }
     }
@@ -148,12 +148,12 @@ public sealed class Location
     /// moves to the middle of them all, its own sprite then only spanning them (not drawn), since
     /// the camera and the touch dispatcher measure the background by it.
     /// </summary>
-    private void Widen(LocationSpec spec)
+    private void Widen(LocationPlan plan)
     {
         var first = backgroundSprite.sprite!;
-        var pieces = new List<(string art, float x)> { (spec.backgroundArt, 0f) };
+        var pieces = new List<(string art, float x)> { (plan.backgroundArt, 0f) };
         float left = -first.width * first.pivot.X, right = left + first.width;
-        foreach (var art in spec.moreBackground)
+        foreach (var art in plan.moreBackground)
         {
             var piece = Art.Sprite(art);
             pieces.Add((art, right + piece.width * piece.pivot.X));
@@ -165,7 +165,7 @@ public sealed class Location
         for (int i = 0; i < pieces.Count; i++)
         {
             var drawn = Picture.Build(b, $"Background {i + 1}", pieces[i].art, pieces[i].x - middle, 0f,
-                SortingLayer.Default, spec.backgroundOrder, background.transform);
+                SortingLayer.Default, plan.backgroundOrder, background.transform);
             if (i == 0) drawn.sprite = first;
         }
         backgroundSprite.drawMode = SpriteDrawMode.Sliced;

@@ -7,7 +7,7 @@ namespace Town.Game.Scenes.Prefabs;
 
 /// <summary>What a scene's settings menu is made of.</summary>
 /// <param name="style">Its look.</param>
-public sealed record SettingsMenuSpec(SettingsStyle style)
+public sealed record SettingsMenuPlan(SettingsStyle style)
 {
     /// <summary>Leaving through the home button makes an interstitial due.</summary>
     public bool showAds { get; init; } = true;
@@ -31,17 +31,17 @@ public static class SettingsMenu
     /// <summary>The middle of the panel's cream body.</summary>
     private const float BodyCentreY = -50f;
 
-    public static SettingScript Build(SceneBuilder b, SettingsMenuSpec spec)
+    public static SettingScript Build(SceneBuilder b, SettingsMenuPlan plan)
     {
         var canvas = Ui.Canvas(b, "SettingsMenu", UiOrder.Settings);
         var root = canvas.sceneObject;
         var menu = root.AddComponent<SettingScript>();
-        menu.showAds = spec.showAds;
-        menu.isMainScene = spec.isMainScene;
-        menu.isMinigameScene = spec.isMinigameScene;
-        menu.isSpriteBased = spec.style == SettingsStyle.Sprites;
-        menu.isBarBased = spec.style == SettingsStyle.Bars;
-        menu.isSliderBased = spec.style == SettingsStyle.Sliders;
+        menu.showAds = plan.showAds;
+        menu.isMainScene = plan.isMainScene;
+        menu.isMinigameScene = plan.isMinigameScene;
+        menu.isSpriteBased = plan.style == SettingsStyle.Sprites;
+        menu.isBarBased = plan.style == SettingsStyle.Bars;
+        menu.isSliderBased = plan.style == SettingsStyle.Sliders;
         menu.soundOnPlay = b.engine.Audio.Clips.Get(Sounds.pop);
         menu.soundSprite = new() { Art.Sprite("ui/button-sound-on"), Art.Sprite("ui/button-sound-off") };
         menu.musicSprite = new() { Art.Sprite("ui/button-music-on"), Art.Sprite("ui/button-music-off") };
@@ -56,31 +56,31 @@ public static class SettingsMenu
         Ui.Picture(b, "Badge", p, "ui/button-settings", Ui.Middle, new(0f, 271f), 0.55f);
         menu.crossButton = Ui.Button(b, "Close", p, "ui/button-close", Ui.Middle, CloseAnchor, root, nameof(SettingScript.SettingButtonPressed)).sceneObject;
 
-        switch (spec.style)
+        switch (plan.style)
         {
             case SettingsStyle.Sprites:
-                float row = spec.home ? 40f : BodyCentreY;
+                float row = plan.home ? 40f : BodyCentreY;
                 // Four switches in a row across the panel's body, at their own size: the music
                 // button is shown at its picture's own size whenever it changes.
                 menu.soundButton = Toggle(b, "Sound", p, menu.soundSprite[0]!, new(-375f, row), root, nameof(SettingScript.SoundButtonPressed));
                 menu.musicButton = Toggle(b, "Music", p, menu.musicSprite[0]!, new(-125f, row), root, nameof(SettingScript.MusicButtonPressed));
                 menu.vibrateButton = Toggle(b, "Vibrate", p, menu.vibrateSprite[0]!, new(125f, row), root, nameof(SettingScript.VibrationButtonPressed));
                 menu.hoverButton = Toggle(b, "Hover", p, menu.hoverSprite[0]!, new(375f, row), root, nameof(SettingScript.HoverButtonPressed));
-                if (spec.home) menu.homeButton = Ui.Button(b, "Home", p, "ui/button-home", Ui.Middle, new(0f, -180f), root, nameof(SettingScript.HomeButtonPressed), 0.8f).sceneObject;
+                if (plan.home) menu.homeButton = Ui.Button(b, "Home", p, "ui/button-home", Ui.Middle, new(0f, -180f), root, nameof(SettingScript.HomeButtonPressed), 0.8f).sceneObject;
                 break;
             case SettingsStyle.Bars:
                 Ui.Picture(b, "Sound Icon", p, "ui/icon-sound", Ui.Middle, new(-130f, 95f));
                 menu.soundButton = Bar(b, "Sound", p, new(-20f, 95f), root, nameof(SettingScript.SoundButtonPressed));
                 Ui.Picture(b, "Music Icon", p, "ui/icon-music", Ui.Middle, new(-130f, -45f));
                 menu.musicButton = Bar(b, "Music", p, new(-20f, -45f), root, nameof(SettingScript.MusicButtonPressed));
-                BottomRow(b, p, menu, root, spec);
+                BottomRow(b, p, menu, root, plan);
                 break;
             case SettingsStyle.Sliders:
                 Ui.Picture(b, "Sound Icon", p, "ui/icon-sound", Ui.Middle, new(-360f, 95f));
                 menu.soundButton = Level(b, "Sound", p, new(60f, 95f), root, nameof(SettingScript.OnChangingSoundValue));
                 Ui.Picture(b, "Music Icon", p, "ui/icon-music", Ui.Middle, new(-360f, -45f));
                 menu.musicButton = Level(b, "Music", p, new(60f, -45f), root, nameof(SettingScript.OnChangingMusicValue));
-                BottomRow(b, p, menu, root, spec);
+                BottomRow(b, p, menu, root, plan);
                 break;
         }
 
@@ -90,13 +90,13 @@ public static class SettingsMenu
     }
 
     /// <summary>Vibration, the hover switch and home side by side under the two rows of the bar and slider looks.</summary>
-    private static void BottomRow(SceneBuilder b, Transform panel, SettingScript menu, SceneObject root, SettingsMenuSpec spec)
+    private static void BottomRow(SceneBuilder b, Transform panel, SettingScript menu, SceneObject root, SettingsMenuPlan plan)
     {
         const float step = 200f;
-        float first = spec.home ? -step : -step / 2f;
+        float first = plan.home ? -step : -step / 2f;
         menu.vibrateButton = Toggle(b, "Vibrate", panel, menu.vibrateSprite[0]!, new(first, -185f), root, nameof(SettingScript.VibrationButtonPressed), 0.75f);
         menu.hoverButton = Toggle(b, "Hover", panel, menu.hoverSprite[0]!, new(first + step, -185f), root, nameof(SettingScript.HoverButtonPressed), 0.75f);
-        if (spec.home) menu.homeButton = Ui.Button(b, "Home", panel, "ui/button-home", Ui.Middle, new(first + 2f * step, -185f), root, nameof(SettingScript.HomeButtonPressed), 0.75f).sceneObject;
+        if (plan.home) menu.homeButton = Ui.Button(b, "Home", panel, "ui/button-home", Ui.Middle, new(first + 2f * step, -185f), root, nameof(SettingScript.HomeButtonPressed), 0.75f).sceneObject;
     }
 
     /// <summary>A round button whose picture the menu swaps between on and off.</summary>

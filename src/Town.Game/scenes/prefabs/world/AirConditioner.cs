@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a wall air conditioner is made of.</summary>
 /// <param name="name">The unit's object name.</param>
 /// <param name="centre">The unit's middle.</param>
-public sealed record AirConditionerSpec(string name, Vector2 centre)
+public sealed record AirConditionerPlan(string name, Vector2 centre)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 10;
@@ -24,12 +24,12 @@ public static class AirConditioner
     private static readonly Vector2 LampAt = new(1.45f, 0.13f), LouvresAt = new(0f, -0.60f);
     private const float LouvresWidth = 3.0f;
 
-    public static ACScript Build(SceneBuilder b, Location location, AirConditionerSpec spec)
+    public static ACScript Build(SceneBuilder b, Location location, AirConditionerPlan plan)
     {
-        var unit = Tappable.Build(b, spec.name, "office/air-conditioner-off", spec.centre, spec.layer, spec.order);
+        var unit = Tappable.Build(b, plan.name, "office/air-conditioner-off", plan.centre, plan.layer, plan.order);
         var o = unit.sceneObject;
-        var lamp = Picture.Build(b, spec.name + " Light", "office/ac-light-off", LampAt.X, LampAt.Y, spec.layer, spec.order + 1, o.transform);
-        var air = Emitters.Air(b, spec.name + " Air", o.transform, LouvresAt, LouvresWidth, spec.layer, spec.order + 2);
+        var lamp = Picture.Build(b, plan.name + " Light", "office/ac-light-off", LampAt.X, LampAt.Y, plan.layer, plan.order + 1, o.transform);
+        var air = Emitters.Air(b, plan.name + " Air", o.transform, LouvresAt, LouvresWidth, plan.layer, plan.order + 2);
 
         var hum = o.AddComponent<AudioSource>();
         hum.playOnStart = false;

@@ -14,25 +14,25 @@ public static class Birds
     public static readonly string[] WingFrames = { "sky/bird-1", "sky/bird-2", "sky/bird-3" };
     public const float FrameSeconds = 0.1f;
 
-    public static BirdScript Build(SceneBuilder b, SceneObject host, string name, string tag, CrossingSpec spec)
+    public static BirdScript Build(SceneBuilder b, SceneObject host, string name, string tag, CrossingPlan plan)
     {
         var spawner = host.AddComponent<BirdScript>();
-        var box = Crossing.Box(b, name, spec.toX, Crossing.ZoneCentre(spec));
-        Crossing.Author(spawner, spec, box);
+        var box = Crossing.Box(b, name, plan.toX, Crossing.ZoneCentre(plan));
+        Crossing.Author(spawner, plan, box);
         var templates = Crossing.Templates(b, name);
-        spawner.carsToInstantiate.Add(Bird(b, templates.transform, name, tag, spec.fromX, 0f, spec));
-        foreach (var at in spec.underWay)
-            spawner.car.Add(Bird(b, null, name, tag, at.X, at.Y, spec));
+        spawner.carsToInstantiate.Add(Bird(b, templates.transform, name, tag, plan.fromX, 0f, plan));
+        foreach (var at in plan.underWay)
+            spawner.car.Add(Bird(b, null, name, tag, at.X, at.Y, plan));
         float tallest = Art.SizeOf(WingFrames[0]).Y;
-        Crossing.Zone<DestroyTownCarScript>(b, name, spec.toX, Crossing.ZoneCentre(spec), Crossing.ZoneHeight(spec, tallest));
+        Crossing.Zone<DestroyTownCarScript>(b, name, plan.toX, Crossing.ZoneCentre(plan), Crossing.ZoneHeight(plan, tallest));
         return spawner;
     }
 
-    private static SceneObject Bird(SceneBuilder b, Transform? parent, string name, string tag, float x, float y, CrossingSpec spec)
+    private static SceneObject Bird(SceneBuilder b, Transform? parent, string name, string tag, float x, float y, CrossingPlan plan)
     {
         var frames = Array.ConvertAll(WingFrames, Art.Sprite);
-        var picture = Picture.Build(b, name, WingFrames[0], x, y, spec.layer, spec.order, parent);
-        picture.flipX = spec.leftwards;
+        var picture = Picture.Build(b, name, WingFrames[0], x, y, plan.layer, plan.order, parent);
+        picture.flipX = plan.leftwards;
         var o = picture.sceneObject;
         o.tag = tag;
         o.AddComponent<BoxCollider>().size = picture.sprite!.size;

@@ -10,7 +10,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="name">The pair's object name, under which it stores whether it is open.</param>
 /// <param name="rod">Where the middle of the curtain rod hangs (world units).</param>
 /// <param name="button">Where the button's middle is (world units).</param>
-public sealed record ButtonCurtainsSpec(string name, Vector2 rod, Vector2 button)
+public sealed record ButtonCurtainsPlan(string name, Vector2 rod, Vector2 button)
 {
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The curtains draw at this order, the rod one above; the button at the rod's.</summary>
@@ -32,15 +32,15 @@ public static class ButtonCurtains
     private static readonly Vector2 ButtonBox = new(0.76f, 0.76f);
     private const float FrameSeconds = 0.12f;
 
-    public static CurtainButtonScript Build(SceneBuilder b, Location location, ButtonCurtainsSpec spec)
+    public static CurtainButtonScript Build(SceneBuilder b, Location location, ButtonCurtainsPlan plan)
     {
-        var pair = b.Object(spec.name, null, spec.rod.X, spec.rod.Y);
-        string left = spec.name + " Left", right = spec.name + " Right", button = spec.name + " Button";
-        var leftHalf = Picture.Build(b, left, "props/curtain-left-closed", -Hang.X, Hang.Y, spec.layer, spec.order, pair.transform).sceneObject;
-        var rightHalf = Picture.Build(b, right, "props/curtain-right-closed", Hang.X, Hang.Y, spec.layer, spec.order, pair.transform).sceneObject;
-        Picture.Build(b, spec.name + " Rod", "props/curtain-rod", 0f, 0f, spec.layer, spec.order + 1, pair.transform);
-        var at = spec.button - spec.rod;
-        Picture.Build(b, button, "props/curtain-button", at.X, at.Y, spec.layer, spec.order + 1, pair.transform);
+        var pair = b.Object(plan.name, null, plan.rod.X, plan.rod.Y);
+        string left = plan.name + " Left", right = plan.name + " Right", button = plan.name + " Button";
+        var leftHalf = Picture.Build(b, left, "props/curtain-left-closed", -Hang.X, Hang.Y, plan.layer, plan.order, pair.transform).sceneObject;
+        var rightHalf = Picture.Build(b, right, "props/curtain-right-closed", Hang.X, Hang.Y, plan.layer, plan.order, pair.transform).sceneObject;
+        Picture.Build(b, plan.name + " Rod", "props/curtain-rod", 0f, 0f, plan.layer, plan.order + 1, pair.transform);
+        var at = plan.button - plan.rod;
+        Picture.Build(b, button, "props/curtain-button", at.X, at.Y, plan.layer, plan.order + 1, pair.transform);
         var box = pair.AddComponent<BoxCollider>();
         box.offset = at;
         box.size = ButtonBox;

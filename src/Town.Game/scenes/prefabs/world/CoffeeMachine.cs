@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a coffee machine is made of.</summary>
 /// <param name="name">The machine's object name.</param>
 /// <param name="foot">The middle of its base, on the counter.</param>
-public sealed record CoffeeMachineSpec(string name, Vector2 foot)
+public sealed record CoffeeMachinePlan(string name, Vector2 foot)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 11;
@@ -27,12 +27,12 @@ public static class CoffeeMachine
     /// <summary>It takes taps above the cup on its drip tray.</summary>
     private static readonly Rect Body = new(new(0f, 1.15f), new(1.3f, 1.3f));
 
-    public static SwitcherObject Build(SceneBuilder b, Location location, CoffeeMachineSpec spec)
+    public static SwitcherObject Build(SceneBuilder b, Location location, CoffeeMachinePlan plan)
     {
-        var o = Tappable.Build(b, spec.name, "office/coffee-machine-off-bottom", spec.foot, spec.layer, spec.order, Body).sceneObject;
+        var o = Tappable.Build(b, plan.name, "office/coffee-machine-off-bottom", plan.foot, plan.layer, plan.order, Body).sceneObject;
         // At the machine's own order (over it as its child), so a cup on its spot, one order up, takes the press.
-        var on = Picture.Build(b, spec.name + " Running", "office/coffee-machine-on-bottom", 0f, 0f, spec.layer, spec.order, o.transform).sceneObject;
-        var steam = Emitters.Steam(b, spec.name + " Steam", o.transform, CupSpot + new Vector2(0f, SteamAbove), spec.layer, spec.order + 3).sceneObject;
+        var on = Picture.Build(b, plan.name + " Running", "office/coffee-machine-on-bottom", 0f, 0f, plan.layer, plan.order, o.transform).sceneObject;
+        var steam = Emitters.Steam(b, plan.name + " Steam", o.transform, CupSpot + new Vector2(0f, SteamAbove), plan.layer, plan.order + 3).sceneObject;
         on.SetActive(false);
         steam.SetActive(false);
         var machine = o.AddComponent<SwitcherObject>();

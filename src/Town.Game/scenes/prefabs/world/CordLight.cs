@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a pull-cord ceiling light is made of.</summary>
 /// <param name="name">The cord's object name, under which the light stores whether it is on.</param>
 /// <param name="ceiling">Where the lamp hangs from: x, and the ceiling line's height.</param>
-public sealed record CordLightSpec(string name, Vector2 ceiling)
+public sealed record CordLightPlan(string name, Vector2 ceiling)
 {
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The lamp draws at this order (in front of furniture), its cord just behind it and its glow behind the furniture.</summary>
@@ -29,16 +29,16 @@ public static class CordLight
     /// <summary>The cord is thin: it takes taps a little either side of it.</summary>
     private static readonly Vector2 CordBox = new(0.5f, 1.5f);
 
-    public static CordLightScript Build(SceneBuilder b, Location location, CordLightSpec spec)
+    public static CordLightScript Build(SceneBuilder b, Location location, CordLightPlan plan)
     {
-        var at = new Vector2(spec.ceiling.X, spec.ceiling.Y - Drop);
-        Picture.Build(b, spec.name + " Lamp", "props/ceiling-lamp-off", at.X, at.Y, spec.layer, spec.order);
-        var lit = b.Object(spec.name + " Light", null, at.X, at.Y);
-        Picture.Build(b, spec.name + " Lit Shade", "props/ceiling-lamp-on", 0f, 0f, spec.layer, spec.order + 1, lit.transform);
-        Picture.Build(b, spec.name + " Glow", "props/lamp-glow", 0f, -BulbDrop, spec.layer, spec.glowOrder, lit.transform);
+        var at = new Vector2(plan.ceiling.X, plan.ceiling.Y - Drop);
+        Picture.Build(b, plan.name + " Lamp", "props/ceiling-lamp-off", at.X, at.Y, plan.layer, plan.order);
+        var lit = b.Object(plan.name + " Light", null, at.X, at.Y);
+        Picture.Build(b, plan.name + " Lit Shade", "props/ceiling-lamp-on", 0f, 0f, plan.layer, plan.order + 1, lit.transform);
+        Picture.Build(b, plan.name + " Glow", "props/lamp-glow", 0f, -BulbDrop, plan.layer, plan.glowOrder, lit.transform);
         lit.SetActive(false);
 
-        var cord = Tappable.Build(b, spec.name, "props/lamp-cord", at + CordAt, spec.layer, spec.order - 1, new Rect(Vector2.Zero, CordBox));
+        var cord = Tappable.Build(b, plan.name, "props/lamp-cord", at + CordAt, plan.layer, plan.order - 1, new Rect(Vector2.Zero, CordBox));
         var light = cord.sceneObject.AddComponent<CordLightScript>();
         light.Lamp = lit;
         light.tappingSound = location.Clip(Sounds.cordPull);

@@ -10,7 +10,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// one after a pause of <paramref name="minDelay"/> to <paramref name="maxDelay"/> seconds, each
 /// at a height between <paramref name="minY"/> and <paramref name="maxY"/> (world units).
 /// </summary>
-public sealed record CrossingSpec(float fromX, float toX, float minY, float maxY, float speed, float minDelay, float maxDelay)
+public sealed record CrossingPlan(float fromX, float toX, float minY, float maxY, float speed, float minDelay, float maxDelay)
 {
     /// <summary>Drawn in this layer at this order (each sprite of a template in order from here).</summary>
     public string layer { get; init; } = SortingLayer.Default;
@@ -58,18 +58,18 @@ public static class Crossing
     }
 
     /// <summary>Fills a spawner's shared fields from the crossing.</summary>
-    public static void Author(AmbientSpawner spawner, CrossingSpec spec, SceneObject box)
+    public static void Author(AmbientSpawner spawner, CrossingPlan plan, SceneObject box)
     {
-        spawner.minDelay = spec.minDelay;
-        spawner.maxDelay = spec.maxDelay;
-        spawner.minY = spec.minY;
-        spawner.maxY = spec.maxY;
-        spawner.speed = spec.speed;
+        spawner.minDelay = plan.minDelay;
+        spawner.maxDelay = plan.maxDelay;
+        spawner.minY = plan.minY;
+        spawner.maxY = plan.maxY;
+        spawner.speed = plan.speed;
         spawner.box = box;
     }
 
     /// <summary>The zone's height: the band the travellers fly in, with room for the tallest of them.</summary>
-    public static float ZoneHeight(CrossingSpec spec, float tallest) => spec.maxY - spec.minY + 2f * tallest;
+    public static float ZoneHeight(CrossingPlan plan, float tallest) => plan.maxY - plan.minY + 2f * tallest;
 
-    public static float ZoneCentre(CrossingSpec spec) => (spec.minY + spec.maxY) * 0.5f;
+    public static float ZoneCentre(CrossingPlan plan) => (plan.minY + plan.maxY) * 0.5f;
 }

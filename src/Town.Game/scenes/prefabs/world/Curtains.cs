@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a pair of window curtains is made of.</summary>
 /// <param name="name">The pair's object name, under which it stores whether it is open.</param>
 /// <param name="rod">Where the middle of the curtain rod hangs (world units).</param>
-public sealed record CurtainsSpec(string name, Vector2 rod)
+public sealed record CurtainsPlan(string name, Vector2 rod)
 {
     /// <summary>Stretches rod and curtains for windows other than the art's (the art is flat, so a uniform stretch looks right).</summary>
     public Vector2 scale { get; init; } = Vector2.One;
@@ -29,16 +29,16 @@ public static class Curtains
     private static readonly Vector2 ShutBox = new(2.06f, 4.40f), OpenBox = new(1.12f, 4.40f);
     private const float BoxDrop = -0.06f, OpenBoxShift = 0.48f, FrameSeconds = 0.12f;
 
-    public static CurtainScript Build(SceneBuilder b, Location location, CurtainsSpec spec)
+    public static CurtainScript Build(SceneBuilder b, Location location, CurtainsPlan plan)
     {
-        var pair = b.Object(spec.name, null, spec.rod.X, spec.rod.Y);
-        pair.transform.localScale = new Vector3(spec.scale, 1f);
-        string left = spec.name + " Left", right = spec.name + " Right";
-        var leftHalf = Tappable.Build(b, left, "props/curtain-left-closed", new Vector2(-Hang.X, Hang.Y), spec.layer, spec.order, new Rect(new(0f, BoxDrop), ShutBox), pair.transform).sceneObject;
-        var rightHalf = Tappable.Build(b, right, "props/curtain-right-closed", Hang, spec.layer, spec.order, new Rect(new(0f, BoxDrop), ShutBox), pair.transform).sceneObject;
+        var pair = b.Object(plan.name, null, plan.rod.X, plan.rod.Y);
+        pair.transform.localScale = new Vector3(plan.scale, 1f);
+        string left = plan.name + " Left", right = plan.name + " Right";
+        var leftHalf = Tappable.Build(b, left, "props/curtain-left-closed", new Vector2(-Hang.X, Hang.Y), plan.layer, plan.order, new Rect(new(0f, BoxDrop), ShutBox), pair.transform).sceneObject;
+        var rightHalf = Tappable.Build(b, right, "props/curtain-right-closed", Hang, plan.layer, plan.order, new Rect(new(0f, BoxDrop), ShutBox), pair.transform).sceneObject;
         leftHalf.AddComponent<CurtainTapScript>();
         rightHalf.AddComponent<CurtainTapScript>();
-        Picture.Build(b, spec.name + " Rod", "props/curtain-rod", 0f, 0f, spec.layer, spec.order + 1, pair.transform);
+        Picture.Build(b, plan.name + " Rod", "props/curtain-rod", 0f, 0f, plan.layer, plan.order + 1, pair.transform);
 
         var open = new AnimationClip("Open")
             .Sprite(left, Tappable.Frames(FrameSeconds, "props/curtain-left-half", "props/curtain-left-open"))

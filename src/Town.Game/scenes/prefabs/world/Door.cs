@@ -9,7 +9,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="name">The door's object name.</param>
 /// <param name="foot">The middle of its threshold, on the wall's foot.</param>
 /// <param name="leadsTo">The name of the scene its next button leads to (none while that scene is not built).</param>
-public sealed record DoorSpec(string name, Vector2 foot, string leadsTo)
+public sealed record DoorPlan(string name, Vector2 foot, string leadsTo)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 10;
@@ -27,18 +27,18 @@ public static class Door
     public static readonly Vector2 NextButtonAt = new(1.68f, 1.24f);
     private const float FrameSeconds = 0.08f;
 
-    public static DoorScript Build(SceneBuilder b, Location location, DoorSpec spec)
+    public static DoorScript Build(SceneBuilder b, Location location, DoorPlan plan)
     {
-        var o = b.Object(spec.name, null, spec.foot.X, spec.foot.Y);
+        var o = b.Object(plan.name, null, plan.foot.X, plan.foot.Y);
         var box = o.AddComponent<BoxCollider>();
         box.offset = Doorway.centre;
         box.size = Doorway.size;
         o.AddComponent<Core.SortOrderScript>();
         // Only opening swings: the shut picture shows at the scene's start, where a swing would flicker.
-        var shut = Picture.Build(b, spec.name + " Shut", "props/door-closed-bottom", 0f, 0f, spec.layer, spec.order, o.transform).sceneObject;
-        var open = Swinging(b, spec, o.transform, " Open", "props/door-swing-1-bottom", "props/door-swing-2-bottom", "props/door-open-bottom");
+        var shut = Picture.Build(b, plan.name + " Shut", "props/door-closed-bottom", 0f, 0f, plan.layer, plan.order, o.transform).sceneObject;
+        var open = Swinging(b, plan, o.transform, " Open", "props/door-swing-1-bottom", "props/door-swing-2-bottom", "props/door-open-bottom");
         open.SetActive(false);
-        var next = NextButton.Build(b, spec.name + " Next", spec.foot + NextButtonAt, spec.leadsTo, spec.layer, spec.order + 2, waitsForItsDoor: true);
+        var next = NextButton.Build(b, plan.name + " Next", plan.foot + NextButtonAt, plan.leadsTo, plan.layer, plan.order + 2, waitsForItsDoor: true);
 
         var door = o.AddComponent<DoorScript>();
         door.doorOpen = open;
@@ -51,9 +51,9 @@ public static class Door
     }
 
     /// <summary>A picture of the door that, each time it is shown, plays the frames of its swing and rests on the last.</summary>
-    private static SceneObject Swinging(SceneBuilder b, DoorSpec spec, Transform door, string suffix, params string[] frames)
+    private static SceneObject Swinging(SceneBuilder b, DoorPlan plan, Transform door, string suffix, params string[] frames)
     {
-        var picture = Picture.Build(b, spec.name + suffix, frames[^1], 0f, 0f, spec.layer, spec.order, door).sceneObject;
+        var picture = Picture.Build(b, plan.name + suffix, frames[^1], 0f, 0f, plan.layer, plan.order, door).sceneObject;
         var swing = new AnimationClip("Swing").Sprite("", Tappable.Frames(FrameSeconds, frames));
         picture.AddComponent<Animator>().controller = AnimatorController.Of(swing);
         return picture;

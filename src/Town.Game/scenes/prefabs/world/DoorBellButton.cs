@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a door bell is made of.</summary>
 /// <param name="name">The bell push's object name.</param>
 /// <param name="button">Where the bell push is; the bell hangs above it.</param>
-public sealed record DoorBellSpec(string name, Vector2 button)
+public sealed record DoorBellPlan(string name, Vector2 button)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 12;
@@ -25,13 +25,13 @@ public static class DoorBellButton
     // From the art: the bell hangs from 0.45 above its middle.
     private const float HangAbove = 0.45f, SwingDegrees = 15f, SwingSeconds = 0.6f;
 
-    public static DoorBell Build(SceneBuilder b, Location location, DoorBellSpec spec)
+    public static DoorBell Build(SceneBuilder b, Location location, DoorBellPlan plan)
     {
-        var push = Tappable.Build(b, spec.name, "props/doorbell-button", spec.button, spec.layer, spec.order).sceneObject;
-        string hinge = spec.name + " Hinge", rings = spec.name + " Rings";
-        var mount = b.Object(hinge, push.transform, spec.chime.X, spec.chime.Y + HangAbove);
-        Picture.Build(b, spec.name + " Chime", "props/doorbell-chime", 0f, -HangAbove, spec.layer, spec.order, mount.transform);
-        Picture.Build(b, rings, "props/doorbell-rings", spec.chime.X, spec.chime.Y, spec.layer, spec.order + 1, push.transform).sceneObject.SetActive(false);
+        var push = Tappable.Build(b, plan.name, "props/doorbell-button", plan.button, plan.layer, plan.order).sceneObject;
+        string hinge = plan.name + " Hinge", rings = plan.name + " Rings";
+        var mount = b.Object(hinge, push.transform, plan.chime.X, plan.chime.Y + HangAbove);
+        Picture.Build(b, plan.name + " Chime", "props/doorbell-chime", 0f, -HangAbove, plan.layer, plan.order, mount.transform);
+        Picture.Build(b, rings, "props/doorbell-rings", plan.chime.X, plan.chime.Y, plan.layer, plan.order + 1, push.transform).sceneObject.SetActive(false);
 
         float q = SwingSeconds / 4f;
         var ring = new AnimationClip("Ring", loop: true)

@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What an exhaust fan is made of.</summary>
 /// <param name="name">The fan's object name, under which it stores whether it runs.</param>
 /// <param name="x">Where it hangs across the wall; its height is its rest height.</param>
-public sealed record ExhaustFanSpec(string name, float x)
+public sealed record ExhaustFanPlan(string name, float x)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 10;
@@ -22,12 +22,12 @@ public sealed record ExhaustFanSpec(string name, float x)
 /// </summary>
 public static class ExhaustFan
 {
-    public static ExhaustScript Build(SceneBuilder b, Location location, ExhaustFanSpec spec)
+    public static ExhaustScript Build(SceneBuilder b, Location location, ExhaustFanPlan plan)
     {
-        var o = Tappable.Build(b, spec.name, "office/exhaust-fan-frame", new Vector2(spec.x, ExhaustScript.RestHeight), spec.layer, spec.order).sceneObject;
-        var blade = Picture.Build(b, spec.name + " Blades", "office/exhaust-fan-blades", 0f, 0f, spec.layer, spec.order + 1, o.transform).sceneObject;
+        var o = Tappable.Build(b, plan.name, "office/exhaust-fan-frame", new Vector2(plan.x, ExhaustScript.RestHeight), plan.layer, plan.order).sceneObject;
+        var blade = Picture.Build(b, plan.name + " Blades", "office/exhaust-fan-blades", 0f, 0f, plan.layer, plan.order + 1, o.transform).sceneObject;
         blade.AddComponent<Rigidbody>();
-        Picture.Build(b, spec.name + " Grille", "office/exhaust-fan-grille", 0f, 0f, spec.layer, spec.order + 2, o.transform);
+        Picture.Build(b, plan.name + " Grille", "office/exhaust-fan-grille", 0f, 0f, plan.layer, plan.order + 2, o.transform);
 
         var whirr = o.AddComponent<AudioSource>();
         whirr.playOnStart = false;
@@ -37,7 +37,7 @@ public static class ExhaustFan
 
         var fan = o.AddComponent<ExhaustScript>();
         fan.fan = blade;
-        fan.fanRotationSpeed = spec.bladeSpeed;
+        fan.fanRotationSpeed = plan.bladeSpeed;
         fan.tappingSound = location.Clip(Sounds.@switch);
         return fan;
     }

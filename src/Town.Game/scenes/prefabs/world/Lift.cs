@@ -9,7 +9,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="name">The lift's object name, under which it stores whether its doors are open.</param>
 /// <param name="foot">The middle of its doorway's sill, on the floor line.</param>
 /// <param name="leadsTo">The name of the scene the car takes one to, through the next button in it (none while that scene is not built).</param>
-public sealed record LiftSpec(string name, Vector2 foot, string leadsTo)
+public sealed record LiftPlan(string name, Vector2 foot, string leadsTo)
 {
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The car draws at this order, the doors, the frame and the lights above it.</summary>
@@ -37,25 +37,25 @@ public static class Lift
     public static readonly Vector2 NextAt = new(0f, 1.90f);
     private const float SlideSeconds = 0.6f;
 
-    public static LiftButtonScript Build(SceneBuilder b, Location location, LiftSpec spec)
+    public static LiftButtonScript Build(SceneBuilder b, Location location, LiftPlan plan)
     {
-        var o = b.Object(spec.name, null, spec.foot.X, spec.foot.Y);
+        var o = b.Object(plan.name, null, plan.foot.X, plan.foot.Y);
         var t = o.transform;
-        int order = spec.order;
-        Picture.Build(b, spec.name + " Car", "props/lift-car-bottom", 0f, 0f, spec.layer, order, t);
-        string left = spec.name + " Left Door", right = spec.name + " Right Door", indicator = spec.name + " Indicator", call = spec.name + " Call";
-        var next = spec.next ?? NextButton.Build(b, spec.name + " Next", NextAt, spec.leadsTo, spec.layer, order + 1, t);
-        if (spec.next != null)
+        int order = plan.order;
+        Picture.Build(b, plan.name + " Car", "props/lift-car-bottom", 0f, 0f, plan.layer, order, t);
+        string left = plan.name + " Left Door", right = plan.name + " Right Door", indicator = plan.name + " Indicator", call = plan.name + " Call";
+        var next = plan.next ?? NextButton.Build(b, plan.name + " Next", NextAt, plan.leadsTo, plan.layer, order + 1, t);
+        if (plan.next != null)
         {
-            spec.next.transform.SetParent(t, false);
-            spec.next.transform.localPosition = new Vector3(NextAt.X, NextAt.Y, 0f);
-            spec.next.SetActive(false);
+            plan.next.transform.SetParent(t, false);
+            plan.next.transform.localPosition = new Vector3(NextAt.X, NextAt.Y, 0f);
+            plan.next.SetActive(false);
         }
-        Picture.Build(b, left, "props/lift-door-left-bottom", LeftShut.X, LeftShut.Y, spec.layer, order + 2, t);
-        Picture.Build(b, right, "props/lift-door-right-bottom", RightShut.X, RightShut.Y, spec.layer, order + 2, t);
-        Picture.Build(b, spec.name + " Frame", "props/lift-frame-bottom", 0f, 0f, spec.layer, order + 3, t);
-        Picture.Build(b, indicator, "props/lift-indicator", IndicatorAt.X, IndicatorAt.Y, spec.layer, order + 4, t);
-        Picture.Build(b, call, "props/lift-call", CallAt.X, CallAt.Y, spec.layer, order + 4, t);
+        Picture.Build(b, left, "props/lift-door-left-bottom", LeftShut.X, LeftShut.Y, plan.layer, order + 2, t);
+        Picture.Build(b, right, "props/lift-door-right-bottom", RightShut.X, RightShut.Y, plan.layer, order + 2, t);
+        Picture.Build(b, plan.name + " Frame", "props/lift-frame-bottom", 0f, 0f, plan.layer, order + 3, t);
+        Picture.Build(b, indicator, "props/lift-indicator", IndicatorAt.X, IndicatorAt.Y, plan.layer, order + 4, t);
+        Picture.Build(b, call, "props/lift-call", CallAt.X, CallAt.Y, plan.layer, order + 4, t);
         var box = o.AddComponent<BoxCollider>();
         box.offset = CallAt;
         box.size = CallBox;

@@ -10,7 +10,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="closedArt">Its picture while shut; <paramref name="openArt"/> while open.</param>
 /// <param name="at">Where it stands (world units).</param>
 /// <param name="box">The part of it that takes taps, in both states (its centre from <paramref name="at"/>, and its size).</param>
-public sealed record LockerSpec(string name, string closedArt, string openArt, Vector2 at, Rect box)
+public sealed record LockerPlan(string name, string closedArt, string openArt, Vector2 at, Rect box)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; }
@@ -26,22 +26,22 @@ public readonly record struct Rect(Vector2 centre, Vector2 size);
 /// <summary>A cupboard, fridge or cabinet whose door a tap opens and shuts; its shelves are set once they exist.</summary>
 public static class Locker
 {
-    public static LockerObject Build(SceneBuilder b, LockerSpec spec)
+    public static LockerObject Build(SceneBuilder b, LockerPlan plan)
     {
-        var picture = Picture.Build(b, spec.name, spec.closedArt, spec.at.X, spec.at.Y, spec.layer, spec.order);
+        var picture = Picture.Build(b, plan.name, plan.closedArt, plan.at.X, plan.at.Y, plan.layer, plan.order);
         var o = picture.sceneObject;
         var box = o.AddComponent<BoxCollider>();
-        box.offset = spec.box.centre;
-        box.size = spec.box.size;
+        box.offset = plan.box.centre;
+        box.size = plan.box.size;
         o.AddComponent<SortOrderScript>();
         var locker = o.AddComponent<LockerObject>();
-        locker.openStateImage = Art.Sprite(spec.openArt);
+        locker.openStateImage = Art.Sprite(plan.openArt);
         locker.closeStateImage = picture.sprite;
-        locker.openOffset = locker.closeOffset = spec.box.centre;
-        locker.openSize = locker.closeSize = spec.box.size;
-        locker.openingSound = spec.openingSound;
-        locker.closingSound = spec.closingSound;
-        locker.isToHideAlsoWhenClosed = spec.hidesShelves;
+        locker.openOffset = locker.closeOffset = plan.box.centre;
+        locker.openSize = locker.closeSize = plan.box.size;
+        locker.openingSound = plan.openingSound;
+        locker.closingSound = plan.closingSound;
+        locker.isToHideAlsoWhenClosed = plan.hidesShelves;
         return locker;
     }
 

@@ -18,29 +18,29 @@ public static class Obstacles
     public static readonly RollingArt LeafBall = new("Leaf Ball", "sky/obstacle-leaves", 0.60f);
 
     /// <param name="groundY">The line they roll on (world y).</param>
-    public static BirdScript Build(SceneBuilder b, string name, float groundY, CrossingSpec spec, params RollingArt[] balls)
+    public static BirdScript Build(SceneBuilder b, string name, float groundY, CrossingPlan plan, params RollingArt[] balls)
     {
         var host = b.Object(name);
         var spawner = host.AddComponent<BirdScript>();
         float centreY = groundY + (balls.Length > 0 ? balls.Max(r => r.radius) : 0f);
-        var line = spec with { minY = centreY, maxY = centreY };
-        var box = Crossing.Box(b, name, spec.toX, centreY);
+        var line = plan with { minY = centreY, maxY = centreY };
+        var box = Crossing.Box(b, name, plan.toX, centreY);
         Crossing.Author(spawner, line, box);
         var templates = Crossing.Templates(b, name);
         foreach (var ball in balls)
-            spawner.carsToInstantiate.Add(Ball(b, templates.transform, ball, spec.fromX, groundY + ball.radius, line));
-        Crossing.Zone<DestroyObstacleScript>(b, name, spec.toX, centreY, 4f * MathF.Max(centreY - groundY, 0.5f), solid: true);
+            spawner.carsToInstantiate.Add(Ball(b, templates.transform, ball, plan.fromX, groundY + ball.radius, line));
+        Crossing.Zone<DestroyObstacleScript>(b, name, plan.toX, centreY, 4f * MathF.Max(centreY - groundY, 0.5f), solid: true);
         return spawner;
     }
 
-    private static SceneObject Ball(SceneBuilder b, Transform parent, RollingArt ball, float x, float y, CrossingSpec spec)
+    private static SceneObject Ball(SceneBuilder b, Transform parent, RollingArt ball, float x, float y, CrossingPlan plan)
     {
-        var picture = Picture.Build(b, ball.name, ball.art, x, y, spec.layer, spec.order, parent);
+        var picture = Picture.Build(b, ball.name, ball.art, x, y, plan.layer, plan.order, parent);
         var o = picture.sceneObject;
         o.tag = Tags.Obstacle;
         o.AddComponent<CircleCollider>().radius = ball.radius;
         // Rolling without slipping: clockwise going right.
-        o.AddComponent<Rigidbody>().angularVelocity = Traffic.RollingSpeed(spec.speed, ball.radius, spec.leftwards);
+        o.AddComponent<Rigidbody>().angularVelocity = Traffic.RollingSpeed(plan.speed, ball.radius, plan.leftwards);
         return o;
     }
 }

@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a printer is made of.</summary>
 /// <param name="name">The printer's object name.</param>
 /// <param name="foot">The middle of its base.</param>
-public sealed record PrinterSpec(string name, Vector2 foot)
+public sealed record PrinterPlan(string name, Vector2 foot)
 {
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The printer draws at this order, its sheets one above.</summary>
@@ -30,9 +30,9 @@ public static class Printer
     private static readonly Vector2 TrayAt = new(-0.56f, 0.96f), SheetStart = new(0.56f, -0.30f), MaskAt = new(0.56f, 1.64f);
     private const float SheetRise = 1.24f, FramesPerSecond = 10f;
 
-    public static PrinterScript Build(SceneBuilder b, Location location, PrinterSpec spec)
+    public static PrinterScript Build(SceneBuilder b, Location location, PrinterPlan plan)
     {
-        var body = Tappable.Build(b, spec.name, "office/printer-idle-bottom", spec.foot, spec.layer, spec.order, Body);
+        var body = Tappable.Build(b, plan.name, "office/printer-idle-bottom", plan.foot, plan.layer, plan.order, Body);
         var o = body.sceneObject;
         var noise = o.AddComponent<AudioSource>();
         noise.playOnStart = false;
@@ -44,18 +44,18 @@ public static class Printer
         rollers.framesPerSecond = FramesPerSecond;
         rollers.playingFrames = new[] { "1", "2", "3", "2" }.Select(f => (Sprite?)Art.Sprite($"office/printer-{f}-bottom")).ToArray();
 
-        var tray = Area.Build(b, new AreaSpec(spec.name + " Tray", spec.foot + TrayAt, new Vector2(1.0f, 1.4f), new Vector2(0f, 0.6f))
+        var tray = Area.Build(b, new AreaPlan(plan.name + " Tray", plan.foot + TrayAt, new Vector2(1.0f, 1.4f), new Vector2(0f, 0.6f))
         {
             points = new[] { Vector2.Zero },
             reference = body,
             placedSounds = location.Clips(Sounds.place),
         });
 
-        var slot = b.Object(spec.name + " Slot", null, spec.foot.X + SheetStart.X, spec.foot.Y + SheetStart.Y);
-        var mask = b.Object(spec.name + " Slot Window", null, spec.foot.X + MaskAt.X, spec.foot.Y + MaskAt.Y).AddComponent<SpriteMask>();
+        var slot = b.Object(plan.name + " Slot", null, plan.foot.X + SheetStart.X, plan.foot.Y + SheetStart.Y);
+        var mask = b.Object(plan.name + " Slot Window", null, plan.foot.X + MaskAt.X, plan.foot.Y + MaskAt.Y).AddComponent<SpriteMask>();
         mask.sprite = Art.Sprite("office/printer-mask");
 
-        var sheet = Tappable.Build(b, spec.name + " Printed Sheet", "office/paper-printed-bottom", slot.transform.position.AsVector2(), spec.layer, spec.order + 1);
+        var sheet = Tappable.Build(b, plan.name + " Printed Sheet", "office/paper-printed-bottom", slot.transform.position.AsVector2(), plan.layer, plan.order + 1);
         sheet.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         var template = sheet.sceneObject;
         template.GetComponent<Collider>()!.enabled = false;

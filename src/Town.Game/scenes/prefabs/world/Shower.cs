@@ -9,7 +9,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="name">The tap knob's object name, under which the shower stores whether it runs.</param>
 /// <param name="head">Where the shower head hangs.</param>
 /// <param name="tap">Where the tap's wall plate is; its knob turns on the plate's middle.</param>
-public sealed record ShowerSpec(string name, Vector2 head, Vector2 tap)
+public sealed record ShowerPlan(string name, Vector2 head, Vector2 tap)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 12;
@@ -27,15 +27,15 @@ public static class Shower
     private static readonly Vector2 Nozzle = new(0.29f, -0.69f), Joint = new(-0.88f, -0.75f), Streaks = new(0.29f, -2.79f);
     private const float NozzleHalfWidth = 0.55f, PipeArtHeight = 3.0f, StreakFramesPerSecond = 12f;
 
-    public static ShowerScript Build(SceneBuilder b, Location location, ShowerSpec spec)
+    public static ShowerScript Build(SceneBuilder b, Location location, ShowerPlan plan)
     {
-        var joint = spec.head + Joint;
-        float pipeLength = MathF.Max(0.3f, joint.Y - spec.tap.Y);
-        var pipe = Picture.Build(b, spec.name + " Pipe", "props/shower-pipe", joint.X, joint.Y - pipeLength / 2f, spec.layer, spec.order - 1);
+        var joint = plan.head + Joint;
+        float pipeLength = MathF.Max(0.3f, joint.Y - plan.tap.Y);
+        var pipe = Picture.Build(b, plan.name + " Pipe", "props/shower-pipe", joint.X, joint.Y - pipeLength / 2f, plan.layer, plan.order - 1);
         pipe.transform.localScale = new Vector3(1f, pipeLength / PipeArtHeight, 1f);
-        var head = Picture.Build(b, spec.name + " Head", "props/shower-head", spec.head.X, spec.head.Y, spec.layer, spec.order).sceneObject;
+        var head = Picture.Build(b, plan.name + " Head", "props/shower-head", plan.head.X, plan.head.Y, plan.layer, plan.order).sceneObject;
 
-        var water = b.Object(spec.name + " Water", head.transform, Nozzle.X, Nozzle.Y);
+        var water = b.Object(plan.name + " Water", head.transform, Nozzle.X, Nozzle.Y);
         var drops = water.AddComponent<ParticleSystem>();
         drops.playOnStart = false;
         drops.loop = true;
@@ -51,20 +51,20 @@ public static class Shower
         drops.coneAngle = 8f;
         drops.gravity = new Vector2(0f, -6f);
         var dropsDrawn = water.AddComponent<ParticleSystemRenderer>();
-        dropsDrawn.sortingLayerName = spec.layer;
-        dropsDrawn.sortingOrder = spec.order + 1;
+        dropsDrawn.sortingLayerName = plan.layer;
+        dropsDrawn.sortingOrder = plan.order + 1;
 
-        var streaks = b.Object(spec.name + " Streaks", head.transform, Streaks.X, Streaks.Y);
+        var streaks = b.Object(plan.name + " Streaks", head.transform, Streaks.X, Streaks.Y);
         var streaksPicture = streaks.AddComponent<SpriteRenderer>();
-        streaksPicture.sortingLayerName = spec.layer;
-        streaksPicture.sortingOrder = spec.order + 1;
+        streaksPicture.sortingLayerName = plan.layer;
+        streaksPicture.sortingOrder = plan.order + 1;
         var falling = streaks.AddComponent<PlayingPicture>();
         falling.particles = drops;
         falling.framesPerSecond = StreakFramesPerSecond;
         falling.playingFrames = new[] { "1", "2", "3" }.Select(f => (Sprite?)Art.Sprite($"props/shower-water-{f}")).ToArray();
 
-        Picture.Build(b, spec.name + " Plate", "props/shower-tap-plate", spec.tap.X, spec.tap.Y, spec.layer, spec.order);
-        var knob = Tappable.Build(b, spec.name, "props/shower-tap", spec.tap, spec.layer, spec.order + 1).sceneObject;
+        Picture.Build(b, plan.name + " Plate", "props/shower-tap-plate", plan.tap.X, plan.tap.Y, plan.layer, plan.order);
+        var knob = Tappable.Build(b, plan.name, "props/shower-tap", plan.tap, plan.layer, plan.order + 1).sceneObject;
         var sound = knob.AddComponent<AudioSource>();
         sound.playOnStart = false;
         sound.loop = true;

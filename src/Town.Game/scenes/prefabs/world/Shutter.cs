@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a roller shutter is made of.</summary>
 /// <param name="name">The shutter's object name, under which it stores whether it is up.</param>
 /// <param name="centre">Its middle; over a sliding door, the door frame's foot + (0, 2.40).</param>
-public sealed record ShutterSpec(string name, Vector2 centre)
+public sealed record ShutterPlan(string name, Vector2 centre)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 14;
@@ -35,10 +35,10 @@ public static class Shutter
     private static readonly Rect Up = new(new(0f, 1.90f), new(4.52f, 0.92f));
     private const float FrameSeconds = 0.12f;
 
-    public static ShutterOpenClose Build(SceneBuilder b, Location location, ShutterSpec spec)
+    public static ShutterOpenClose Build(SceneBuilder b, Location location, ShutterPlan plan)
     {
-        var o = Tappable.Build(b, spec.name, "props/shutter-closed", spec.centre, spec.layer, spec.order, Down).sceneObject;
-        o.transform.localScale = new Vector3(spec.scale, spec.scale, 1f);
+        var o = Tappable.Build(b, plan.name, "props/shutter-closed", plan.centre, plan.layer, plan.order, Down).sceneObject;
+        o.transform.localScale = new Vector3(plan.scale, plan.scale, 1f);
         var up = new AnimationClip("Open")
             .Sprite("", Tappable.Frames(FrameSeconds, "props/shutter-1", "props/shutter-2", "props/shutter-open"))
             .Event(3f * FrameSeconds, nameof(Opening.CurtainAnimationEnd));
@@ -52,8 +52,8 @@ public static class Shutter
         var shutter = o.AddComponent<ShutterOpenClose>();
         o.AddComponent<ShuterTap>();
         shutter.Curtain = o;
-        shutter.NextButton = spec.nextButton;
-        shutter.OpenDoor = spec.openDoor;
+        shutter.NextButton = plan.nextButton;
+        shutter.OpenDoor = plan.openDoor;
         shutter.closeCurtainOffset = Down.centre;
         shutter.closeCurtainSize = Down.size;
         shutter.openCurtainOffset = Up.centre;

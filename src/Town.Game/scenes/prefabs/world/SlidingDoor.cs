@@ -9,7 +9,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <param name="name">The door's object name, under which it stores whether it is open.</param>
 /// <param name="foot">The middle of its sill, on the floor line.</param>
 /// <param name="outsideArt">What is seen through the glass and the open doorway, centred on the doorway; none where the background shows it.</param>
-public sealed record SlidingDoorSpec(string name, Vector2 foot, string? outsideArt)
+public sealed record SlidingDoorPlan(string name, Vector2 foot, string? outsideArt)
 {
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The frame draws at this order, the panel one above, the outside one below.</summary>
@@ -33,14 +33,14 @@ public static class SlidingDoor
     private static readonly Vector2 PanelBox = new(2.12f, 4.24f);
     private const float BoxHeight = 2.42f, SlideSeconds = 0.5f;
 
-    public static SliderDoor Build(SceneBuilder b, Location location, SlidingDoorSpec spec)
+    public static SliderDoor Build(SceneBuilder b, Location location, SlidingDoorPlan plan)
     {
-        var o = b.Object(spec.name, null, spec.foot.X, spec.foot.Y);
-        o.transform.localScale = new Vector3(spec.scale, spec.scale, 1f);
-        if (spec.outsideArt != null) Picture.Build(b, spec.name + " Outside", spec.outsideArt, Doorway.X, Doorway.Y, spec.layer, spec.order - 1, o.transform);
-        Picture.Build(b, spec.name + " Frame", "props/sliding-door-frame-bottom", 0f, 0f, spec.layer, spec.order, o.transform);
-        string panel = spec.name + " Panel";
-        Picture.Build(b, panel, "props/sliding-door-panel-bottom", PanelShut.X, PanelShut.Y, spec.layer, spec.order + 1, o.transform);
+        var o = b.Object(plan.name, null, plan.foot.X, plan.foot.Y);
+        o.transform.localScale = new Vector3(plan.scale, plan.scale, 1f);
+        if (plan.outsideArt != null) Picture.Build(b, plan.name + " Outside", plan.outsideArt, Doorway.X, Doorway.Y, plan.layer, plan.order - 1, o.transform);
+        Picture.Build(b, plan.name + " Frame", "props/sliding-door-frame-bottom", 0f, 0f, plan.layer, plan.order, o.transform);
+        string panel = plan.name + " Panel";
+        Picture.Build(b, panel, "props/sliding-door-panel-bottom", PanelShut.X, PanelShut.Y, plan.layer, plan.order + 1, o.transform);
         var box = o.AddComponent<BoxCollider>();
         box.offset = new Vector2(PanelShut.X, BoxHeight);
         box.size = PanelBox;
@@ -59,7 +59,7 @@ public static class SlidingDoor
         var door = o.AddComponent<SliderDoor>();
         o.AddComponent<SliderDoorPress>().door = door;
         door.Curtain = o;
-        door.NextButton = spec.nextButton;
+        door.NextButton = plan.nextButton;
         door.closeCurtainOffset = new Vector2(PanelShut.X, BoxHeight);
         door.openCurtainOffset = new Vector2(PanelOpen.X, BoxHeight);
         door.closeCurtainSize = door.openCurtainSize = PanelBox;

@@ -28,24 +28,24 @@ public static class Traffic
     public static void AddRoadLayer(Engine engine) => engine.SortingLayers.Add(SortingLayer.Road_Layer, SortingLayer.Default_Layer);
 
     /// <param name="roadY">The road line the tyres touch (world y); every vehicle travels on it.</param>
-    public static BirdScript Build(SceneBuilder b, string name, float roadY, CrossingSpec spec, params VehicleArt[] vehicles)
+    public static BirdScript Build(SceneBuilder b, string name, float roadY, CrossingPlan plan, params VehicleArt[] vehicles)
     {
         AddRoadLayer(b.engine);
         var host = b.Object(name);
         var spawner = host.AddComponent<BirdScript>();
-        var lane = spec with { minY = roadY, maxY = roadY };
-        var box = Crossing.Box(b, name, spec.toX, roadY);
+        var lane = plan with { minY = roadY, maxY = roadY };
+        var box = Crossing.Box(b, name, plan.toX, roadY);
         Crossing.Author(spawner, lane, box);
         var templates = Crossing.Templates(b, name);
         float tallest = 0f;
         foreach (var v in vehicles)
         {
-            spawner.carsToInstantiate.Add(Vehicle(b, templates.transform, v, spec.fromX, roadY, lane));
+            spawner.carsToInstantiate.Add(Vehicle(b, templates.transform, v, plan.fromX, roadY, lane));
             tallest = MathF.Max(tallest, Art.SizeOf(v.body).Y);
         }
-        for (int i = 0; i < spec.underWay.Length && vehicles.Length > 0; i++)
-            spawner.car.Add(Vehicle(b, null, vehicles[i % vehicles.Length], spec.underWay[i].X, roadY, lane));
-        Crossing.Zone<DestroyTownCarScript>(b, name, spec.toX, roadY + tallest / 2f, 2f * tallest);
+        for (int i = 0; i < plan.underWay.Length && vehicles.Length > 0; i++)
+            spawner.car.Add(Vehicle(b, null, vehicles[i % vehicles.Length], plan.underWay[i].X, roadY, lane));
+        Crossing.Zone<DestroyTownCarScript>(b, name, plan.toX, roadY + tallest / 2f, 2f * tallest);
         return spawner;
     }
 
@@ -53,13 +53,13 @@ public static class Traffic
     /// One vehicle, its pivot on the road line: the body and, as its direct children tagged
     /// "tyre", two wheels with rigid bodies that the vehicle's <see cref="AnimatorScript"/> spins.
     /// </summary>
-    public static SceneObject Vehicle(SceneBuilder b, Transform? parent, VehicleArt v, float x, float roadY, CrossingSpec spec)
+    public static SceneObject Vehicle(SceneBuilder b, Transform? parent, VehicleArt v, float x, float roadY, CrossingPlan plan)
     {
-        bool left = spec.leftwards;
+        bool left = plan.leftwards;
         float mirror = left ? -1f : 1f;
         var root = b.Object(v.name, parent, x, roadY);
         root.tag = Tags.car;
-        var body = Picture.Build(b, "Body", v.body, 0f, v.roadLine / Art.PixelsPerUnit, spec.layer, spec.order, root.transform);
+        var body = Picture.Build(b, "Body", v.body, 0f, v.roadLine / Art.PixelsPerUnit, plan.layer, plan.order, root.transform);
         body.flipX = left;
         var box = root.AddComponent<BoxCollider>();
         box.size = body.sprite!.size;
@@ -67,14 +67,14 @@ public static class Traffic
         foreach (var (wheelName, at) in new[] { ("Rear Wheel", v.rearWheel), ("Front Wheel", v.frontWheel) })
         {
             var wheel = Picture.Build(b, wheelName, v.wheel, mirror * at.X / Art.PixelsPerUnit, (v.roadLine - at.Y) / Art.PixelsPerUnit,
-                spec.layer, spec.order + 1, root.transform);
+                plan.layer, plan.order + 1, root.transform);
             wheel.flipX = left;
             wheel.sceneObject.tag = Tags.tyre;
             wheel.sceneObject.AddComponent<Rigidbody>();
         }
         var wheels = root.AddComponent<AnimatorScript>();
         wheels.MoveWheel = true;
-        wheels.wheelSpeed = RollingSpeed(spec.speed, v.wheelRadius / Art.PixelsPerUnit, leftwards: left);
+        wheels.wheelSpeed = RollingSpeed(plan.speed, v.wheelRadius / Art.PixelsPerUnit, leftwards: left);
         return root;
     }
 

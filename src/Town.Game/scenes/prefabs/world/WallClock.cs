@@ -8,7 +8,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a wall clock is made of.</summary>
 /// <param name="name">The clock's object name.</param>
 /// <param name="centre">The middle of its face, where the hands turn.</param>
-public sealed record WallClockSpec(string name, Vector2 centre)
+public sealed record WallClockPlan(string name, Vector2 centre)
 {
     public string layer { get; init; } = SortingLayer.Default;
     public int order { get; init; } = 10;
@@ -31,19 +31,19 @@ public static class WallClock
     private static readonly Vector2 PendulumPivot = new(0f, -0.80f);
     private const float PendulumTop = 0.90f, PendulumDegrees = 10f, PendulumSeconds = 2f, FaceRadius = 1.15f;
 
-    public static ClockScript Build(SceneBuilder b, Location location, WallClockSpec spec)
+    public static ClockScript Build(SceneBuilder b, Location location, WallClockPlan plan)
     {
-        var face = Picture.Build(b, spec.name, "props/wall-clock", spec.centre.X, spec.centre.Y, spec.layer, spec.order).sceneObject;
+        var face = Picture.Build(b, plan.name, "props/wall-clock", plan.centre.X, plan.centre.Y, plan.layer, plan.order).sceneObject;
         face.AddComponent<CircleCollider>().radius = FaceRadius;
         face.AddComponent<Core.SortOrderScript>();
         var t = face.transform;
-        var hour = Hand(b, spec, t, " Hour Hand", "props/clock-hand-hour", 1, spec.hourAngle);
-        var minute = Hand(b, spec, t, " Minute Hand", "props/clock-hand-minute", 2, spec.minuteAngle);
-        var second = Hand(b, spec, t, " Second Hand", "props/clock-hand-second", 3, spec.secondAngle);
+        var hour = Hand(b, plan, t, " Hour Hand", "props/clock-hand-hour", 1, plan.hourAngle);
+        var minute = Hand(b, plan, t, " Minute Hand", "props/clock-hand-minute", 2, plan.minuteAngle);
+        var second = Hand(b, plan, t, " Second Hand", "props/clock-hand-second", 3, plan.secondAngle);
 
-        string swing = spec.name + " Pendulum";
+        string swing = plan.name + " Pendulum";
         var pivot = b.Object(swing, t, PendulumPivot.X, PendulumPivot.Y);
-        Picture.Build(b, spec.name + " Bob", "props/clock-pendulum", 0f, -PendulumTop, spec.layer, spec.order - 1, pivot.transform);
+        Picture.Build(b, plan.name + " Bob", "props/clock-pendulum", 0f, -PendulumTop, plan.layer, plan.order - 1, pivot.transform);
         float q = PendulumSeconds / 4f;
         var sway = new AnimationClip("Sway", loop: true)
             .RotationZ(swing, (0f, 0f), (q, PendulumDegrees), (2f * q, 0f), (3f * q, -PendulumDegrees), (4f * q, 0f));
@@ -58,15 +58,15 @@ public static class WallClock
         clock.hourHand = hour;
         clock.minuteHand = minute;
         clock.SecondHand = second;
-        clock.minuteHandSpeed = spec.minuteSpeed;
-        clock.increaseSpeed = spec.fastSpeed;
+        clock.minuteHandSpeed = plan.minuteSpeed;
+        clock.increaseSpeed = plan.fastSpeed;
         clock.clockSound = ticking;
         return clock;
     }
 
-    private static SceneObject Hand(SceneBuilder b, WallClockSpec spec, Transform face, string suffix, string art, int above, float angle)
+    private static SceneObject Hand(SceneBuilder b, WallClockPlan plan, Transform face, string suffix, string art, int above, float angle)
     {
-        var hand = Picture.Build(b, spec.name + suffix, art, 0f, 0f, spec.layer, spec.order + above, face).sceneObject;
+        var hand = Picture.Build(b, plan.name + suffix, art, 0f, 0f, plan.layer, plan.order + above, face).sceneObject;
         hand.transform.localRotation = MathUtil.FromZ(angle);
         return hand;
     }

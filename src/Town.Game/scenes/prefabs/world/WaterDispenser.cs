@@ -9,7 +9,7 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>What a water dispenser is made of.</summary>
 /// <param name="name">The dispenser's object name.</param>
 /// <param name="foot">The middle of its base, on the furniture line.</param>
-public sealed record WaterDispenserSpec(string name, Vector2 foot)
+public sealed record WaterDispenserPlan(string name, Vector2 foot)
 {
     public string layer { get; init; } = SortingLayer.Default;
     /// <summary>The dispenser draws at this order, its water one above, a glass on its spot two above.</summary>
@@ -43,22 +43,22 @@ public static class WaterDispenser
     public static readonly WaterDispenserLook WallJar = new("house/water-jar-bottom", "house/water-jar-pouring-bottom",
         "office/water-stream", new(0f, 0.48f), new(0f, 1.54f), new(0f, 0.99f));
 
-    public static DispenserScript Build(SceneBuilder b, Location location, WaterDispenserSpec spec)
+    public static DispenserScript Build(SceneBuilder b, Location location, WaterDispenserPlan plan)
     {
-        var look = spec.look;
-        var body = Tappable.Build(b, spec.name, look.art, spec.foot, spec.layer, spec.order);
+        var look = plan.look;
+        var body = Tappable.Build(b, plan.name, look.art, plan.foot, plan.layer, plan.order);
         var o = body.sceneObject;
-        var jet = Emitters.Jet(b, spec.name + " Jet", o.transform, look.nozzleAt, spec.layer, spec.order + 1);
+        var jet = Emitters.Jet(b, plan.name + " Jet", o.transform, look.nozzleAt, plan.layer, plan.order + 1);
 
         // The lever pressed and the stream shown while the jet runs.
         var lever = o.AddComponent<PlayingPicture>();
         lever.particles = jet;
         lever.restingSprite = body.sprite;
         lever.playingFrames = new Sprite?[] { Art.Sprite(look.pouringArt) };
-        var stream = b.Object(spec.name + " Stream", o.transform, look.streamAt.X, look.streamAt.Y);
+        var stream = b.Object(plan.name + " Stream", o.transform, look.streamAt.X, look.streamAt.Y);
         var streamPicture = stream.AddComponent<SpriteRenderer>();
-        streamPicture.sortingLayerName = spec.layer;
-        streamPicture.sortingOrder = spec.order + 1;
+        streamPicture.sortingLayerName = plan.layer;
+        streamPicture.sortingOrder = plan.order + 1;
         var flowing = stream.AddComponent<PlayingPicture>();
         flowing.particles = jet;
         flowing.playingFrames = new Sprite?[] { Art.Sprite(look.streamArt) };
@@ -69,7 +69,7 @@ public static class WaterDispenser
         water.volume = 0.6f;
         water.clip = location.Clip(Sounds.water);
 
-        var spot = Area.Build(b, new AreaSpec(spec.name + " Glass Spot", spec.foot + look.spotAt, new Vector2(0.9f, 1.0f), new Vector2(0f, 0.45f))
+        var spot = Area.Build(b, new AreaPlan(plan.name + " Glass Spot", plan.foot + look.spotAt, new Vector2(0.9f, 1.0f), new Vector2(0f, 0.45f))
         {
             points = new[] { Vector2.Zero },
             reference = streamPicture,

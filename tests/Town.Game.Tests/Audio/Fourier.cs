@@ -1,7 +1,7 @@
 namespace Town.Game.Tests.Audio;
 
 /// <summary>Power spectra for the sound tests: a radix-2 FFT and what the tests read from it.</summary>
-internal static class Spectra
+internal static class Fourier
 {
     /// <summary>The power spectrum of <paramref name="x"/> from <paramref name="start"/> over <paramref name="length"/> samples (zero-padded to a power of two), bins 0..n/2.</summary>
     public static (double[] power, double binHz) Power(float[] x, int start, int length, int rate, bool hann)

@@ -5,7 +5,7 @@ namespace Town.Game.Scenes.Prefabs;
 
 /// <summary>What a location's frame is made of.</summary>
 /// <param name="backgroundArt">The picture the camera pans across, centred on the origin.</param>
-public sealed record LocationSpec(string backgroundArt)
+public sealed record LocationPlan(string backgroundArt)
 {
     /// <summary>A sprite of its own instead of the art's (test rooms with no art file).</summary>
     public Sprite? backgroundSprite { get; init; }
