@@ -6,23 +6,6 @@ using Town.Platform;
 
 namespace Town.Game.Scenes.Clinic;
 
-/// <summary>The clinic's people and the places on them that take things: their hands and their mouths.</summary>
-internal sealed class ClinicPeopleParts
-{
-    public ClinicPeopleParts(CharacterBarController bar, IReadOnlyList<CharacterParts> people)
-    {
-        this.bar = bar;
-        this.people = people;
-        hands = people.SelectMany(p => new[] { p.leftHand, p.rightHand }).Select(a => a.GetComponent<Collider>()).ToArray();
-        mouths = people.Select(p => p.mouth.GetComponent<Collider>()).ToArray();
-    }
-
-    public readonly CharacterBarController bar;
-    public readonly IReadOnlyList<CharacterParts> people;
-    public readonly Collider?[] hands;
-    public readonly Collider?[] mouths;
-}
-
 /// <summary>
 /// The doctors, the nurse and the patients, waiting in the character bar. They sit in the waiting
 /// chairs, lie on the examination bed, stand behind the x-ray machine and on the scale, ride the
@@ -45,7 +28,7 @@ internal static class ClinicPeople
     };
 
     /// <summary>Everyone in the bar; <paramref name="places"/> are the seats, the bed and the places to stand, tried in that order.</summary>
-    public static ClinicPeopleParts Arrive(Location clinic, IEnumerable<PlacingObjectData> places)
+    public static PeopleParts Arrive(Location clinic, IEnumerable<PlacingObjectData> places)
     {
         var bar = CharacterBar.Build(clinic, new CharacterBarPlan(Cast.Length, BarSpacing));
         var colliders = places.Select(p => p.GetComponent<Collider>()).ToArray();
@@ -62,7 +45,7 @@ internal static class ClinicPeople
             TakesMedicine(clinic, person);
             people.Add(person);
         }
-        return new ClinicPeopleParts(bar, people);
+        return new PeopleParts(bar, people);
     }
 
     /// <summary>What the person's mouth takes here is medicine: it sounds like it.</summary>

@@ -31,7 +31,7 @@ internal sealed class ExaminationRoomParts
     private readonly Collider? _bin;
 
     /// <summary>Medicines go to mouths, care things to hands, both back onto the cabinet's shelves or into the bin.</summary>
-    public void GiveTo(ClinicPeopleParts people)
+    public void GiveTo(PeopleParts people)
     {
         var bin = new[] { _bin };
         foreach (var m in medicines) m.arrayOfAreasToCollideWith = _shelves.Concat(people.mouths).Concat(bin).ToArray();

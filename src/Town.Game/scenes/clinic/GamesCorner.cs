@@ -27,7 +27,7 @@ internal sealed class GamesCornerParts
     private readonly Collider?[] _toyPlaces;
 
     /// <summary>The toys go into the toy box, onto the horse, or into a hand.</summary>
-    public void GiveTo(ClinicPeopleParts people)
+    public void GiveTo(PeopleParts people)
     {
         foreach (var toy in toys) toy.arrayOfAreasToCollideWith = _toyPlaces.Concat(people.hands).ToArray();
     }

@@ -9,29 +9,6 @@ namespace Town.Game.Scenes.House;
 
 using static HouseLayout;
 
-/// <summary>The family and the places on them that take things: their hands and their holds for each instrument.</summary>
-internal sealed class FamilyParts
-{
-    public FamilyParts(CharacterBarController bar, IReadOnlyList<CharacterParts> people)
-    {
-        this.bar = bar;
-        this.people = people;
-        hands = people.SelectMany(p => new[] { p.leftHand, p.rightHand }).Select(a => a.GetComponent<Collider>()).ToArray();
-        mouths = people.Select(p => p.mouth.GetComponent<Collider>()).ToArray();
-    }
-
-    public readonly CharacterBarController bar;
-    public readonly IReadOnlyList<CharacterParts> people;
-    /// <summary>Every hand of the family, each person's left then right.</summary>
-    public readonly Collider?[] hands;
-    /// <summary>Every mouth of the family, where food is eaten and full glasses drunk.</summary>
-    public readonly Collider?[] mouths;
-
-    /// <summary>Every family member's hold for the instrument of that name.</summary>
-    public Collider?[] Holds(string instrument) =>
-        people.Select(p => p.instrumentHolds.TryGetValue(instrument, out var hold) ? hold.GetComponent<Collider>() : null).ToArray();
-}
-
 /// <summary>
 /// The family who live in the house, waiting in the character bar: mum, dad, a sister and a
 /// brother, the baby, the grandparents and a cousin in a wheelchair. They sit on the sofa, the
@@ -73,7 +50,7 @@ public static class Family
         Woman(new CharacterPlan("Cousin", CharacterAge.Child, "#f1c27d", "bob", Auburn, new Outfit("striped-leggings", "sneakers-pink")) { wheelchair = true }),
     };
 
-    internal static FamilyParts MoveIn(Location house, HouseAreas areas)
+    internal static PeopleParts MoveIn(Location house, HouseAreas areas)
     {
         var bar = CharacterBar.Build(house, new CharacterBarPlan(BarPoints, BarSpacing));
         var pickup = house.Clip(Sounds.pickup);
@@ -88,7 +65,7 @@ public static class Family
                 tappingSound = pickup,
             }));
         }
-        return new FamilyParts(bar, people);
+        return new PeopleParts(bar, people);
     }
 
     /// <summary>
@@ -96,7 +73,7 @@ public static class Family
     /// into its hold. The things are made before the family, so that a press on a thing someone
     /// holds takes the thing (a person's highest order includes it; a tie goes to the collider made first).
     /// </summary>
-    internal static void Hold(FamilyParts family, IEnumerable<AttacherObjects> balloons, IEnumerable<Interactable> instruments)
+    internal static void Hold(PeopleParts family, IEnumerable<AttacherObjects> balloons, IEnumerable<Interactable> instruments)
     {
         foreach (var balloon in balloons) balloon.arrayOfAreasToCollideWith = family.hands;
         foreach (var instrument in instruments) instrument.arrayOfAreasToCollideWith = family.Holds(instrument.name);
@@ -110,7 +87,7 @@ public static class Family
     /// Locks <see cref="LockedMember"/>: a padlock over their chest that follows them wherever the
     /// bar carries them, drawn over the bar's people (the lock table greys and stills them at the start).
     /// </summary>
-    internal static void LockOne(Location house, FamilyParts family)
+    internal static void LockOne(Location house, PeopleParts family)
     {
         var member = family.people.Select(p => p.character).First(c => c.name == LockedMember);
         var box = member.GetComponent<BoxCollider>()!;
@@ -123,7 +100,7 @@ public static class Family
     }
 
     /// <summary>Lets every mouth of the family take the things made to be eaten or drunk, after the places each may already be put on.</summary>
-    internal static void Feed(FamilyParts family, IEnumerable<Interactable> eatables)
+    internal static void Feed(PeopleParts family, IEnumerable<Interactable> eatables)
     {
         foreach (var thing in eatables)
             thing.arrayOfAreasToCollideWith = thing.arrayOfAreasToCollideWith.Concat(family.mouths).ToArray();

@@ -28,7 +28,7 @@ internal sealed class PlazaParts
     private readonly Collider?[] _souvenirPlaces;
 
     /// <summary>The tourists' hands take the souvenirs (after the kiosk's shelves) and the balloons.</summary>
-    public void GiveTo(TouristParts tourists)
+    public void GiveTo(PeopleParts tourists)
     {
         var withHands = _souvenirPlaces.Concat(tourists.hands).ToArray();
         foreach (var souvenir in souvenirs) souvenir.arrayOfAreasToCollideWith = withHands;

@@ -5,22 +5,6 @@ using Town.Platform;
 
 namespace Town.Game.Scenes.Tower;
 
-/// <summary>The tourists and the places on them that take things: their hands.</summary>
-internal sealed class TouristParts
-{
-    public TouristParts(CharacterBarController bar, IReadOnlyList<CharacterParts> people)
-    {
-        this.bar = bar;
-        this.people = people;
-        hands = people.SelectMany(p => new[] { p.leftHand, p.rightHand }).Select(a => a.GetComponent<Collider>()).ToArray();
-    }
-
-    public readonly CharacterBarController bar;
-    public readonly IReadOnlyList<CharacterParts> people;
-    /// <summary>Every hand, each person's left then right.</summary>
-    public readonly Collider?[] hands;
-}
-
 /// <summary>
 /// The visitors of the tower, waiting in the character bar: a family on holiday in sun hats and
 /// sunglasses, a grandmother and a girl in a wheelchair. They sit on the benches, ride the lift,
@@ -40,7 +24,7 @@ internal static class Tourists
     };
 
     /// <summary>The tourists in the bar; <paramref name="places"/> are the seats and the lift's floor, tried in that order.</summary>
-    public static TouristParts Arrive(Location tower, IEnumerable<PlacingObjectData> places, TowerCamera camera)
+    public static PeopleParts Arrive(Location tower, IEnumerable<PlacingObjectData> places, TowerCamera camera)
     {
         var bar = CharacterBar.Build(tower, new CharacterBarPlan(Visitors.Length, BarSpacing) { fitsTheView = true });
         camera.bar = bar;
@@ -56,6 +40,6 @@ internal static class Tourists
                 tappingSound = pickup,
             }));
         }
-        return new TouristParts(bar, people);
+        return new PeopleParts(bar, people);
     }
 }

@@ -44,13 +44,8 @@ public static class TeaSet
         var o = item.sceneObject;
         o.AddComponent<Rigidbody>().bodyType = RigidbodyType.Kinematic;
         var picture = o.GetComponent<SpriteRenderer>()!;
-        var stream = b.Object(plan.pot.name + " Stream", o.transform, Spout.X, Spout.Y);
-        var ps = stream.AddComponent<ParticleSystem>();
-        ps.playOnStart = false;
-        ps.loop = true;
-        ps.maxParticles = 80;
-        ps.sprite = Art.Sprite("house/tea-drop");
-        ps.simulationSpace = ParticleSimulationSpace.World;
+        var ps = Emitter.Looping(b, plan.pot.name + " Stream", o.transform, Spout, "house/tea-drop", picture.sortingLayerName, picture.sortingOrder + 1,
+            maxParticles: 80, ParticleSimulationSpace.World);
         ps.shape = ParticleShape.Box;
         ps.shapeSize = new Vector2(0.06f, 0.02f);
         ps.rateOverTime = 40f;
@@ -60,9 +55,6 @@ public static class TeaSet
         ps.directionAngle = -90f;
         ps.coneAngle = 6f;
         ps.gravity = new Vector2(0f, -8f);
-        var drawn = stream.AddComponent<ParticleSystemRenderer>();
-        drawn.sortingLayerName = picture.sortingLayerName;
-        drawn.sortingOrder = picture.sortingOrder + 1;
 
         var pot = o.AddComponent<TeaPot>();
         pot.TeaPS = ps;

@@ -6,10 +6,12 @@ namespace Town.Game.Scenes.Prefabs;
 /// <summary>The particle effects of the world's props, each a looping emitter that waits until its prop plays it.</summary>
 public static class Emitters
 {
+    private const int PropParticles = 60;
+
     /// <summary>Cool air drifting down and out of an air conditioner's louvres, fading.</summary>
     public static ParticleSystem Air(SceneBuilder b, string name, Transform parent, Vector2 at, float width, string layer, int order)
     {
-        var ps = Emitter(b, name, parent, at, "office/ac-blow", layer, order);
+        var ps = Prefabs.Emitter.Looping(b, name, parent, at, "office/ac-blow", layer, order, PropParticles);
         ps.shape = ParticleShape.Box;
         ps.shapeSize = new Vector2(width, 0.05f);
         ps.rateOverTime = 6f;
@@ -28,7 +30,7 @@ public static class Emitters
     /// <summary>Drops of water falling from a nozzle: a narrow jet.</summary>
     public static ParticleSystem Jet(SceneBuilder b, string name, Transform parent, Vector2 at, string layer, int order)
     {
-        var ps = Emitter(b, name, parent, at, "props/water-drop", layer, order);
+        var ps = Prefabs.Emitter.Looping(b, name, parent, at, "props/water-drop", layer, order, PropParticles);
         ps.shape = ParticleShape.Box;
         ps.shapeSize = new Vector2(0.08f, 0.02f);
         ps.rateOverTime = 30f;
@@ -44,7 +46,7 @@ public static class Emitters
     /// <summary>Steam rising from a hot cup, slowing and fading.</summary>
     public static ParticleSystem Steam(SceneBuilder b, string name, Transform parent, Vector2 at, string layer, int order)
     {
-        var ps = Emitter(b, name, parent, at, "office/steam", layer, order);
+        var ps = Prefabs.Emitter.Looping(b, name, parent, at, "office/steam", layer, order, PropParticles);
         ps.playOnStart = true; // its object is switched on with its machine
         ps.rateOverTime = 2.5f;
         ps.startLifetime = new ParticleRange(1.2f, 1.6f);
@@ -57,17 +59,4 @@ public static class Emitters
         return ps;
     }
 
-    private static ParticleSystem Emitter(SceneBuilder b, string name, Transform parent, Vector2 at, string art, string layer, int order)
-    {
-        var o = b.Object(name, parent, at.X, at.Y);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.playOnStart = false;
-        ps.loop = true;
-        ps.maxParticles = 60;
-        ps.sprite = Art.Sprite(art);
-        var drawn = o.AddComponent<ParticleSystemRenderer>();
-        drawn.sortingLayerName = layer;
-        drawn.sortingOrder = order;
-        return ps;
-    }
 }

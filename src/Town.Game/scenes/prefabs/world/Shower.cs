@@ -35,12 +35,8 @@ public static class Shower
         pipe.transform.localScale = new Vector3(1f, pipeLength / PipeArtHeight, 1f);
         var head = Picture.Build(b, plan.name + " Head", "props/shower-head", plan.head.X, plan.head.Y, plan.layer, plan.order).sceneObject;
 
-        var water = b.Object(plan.name + " Water", head.transform, Nozzle.X, Nozzle.Y);
-        var drops = water.AddComponent<ParticleSystem>();
-        drops.playOnStart = false;
-        drops.loop = true;
-        drops.maxParticles = 120;
-        drops.sprite = Art.Sprite("props/shower-drop");
+        var drops = Emitter.Looping(b, plan.name + " Water", head.transform, Nozzle, "props/shower-drop", plan.layer, plan.order + 1, maxParticles: 120);
+        var water = drops.sceneObject;
         drops.shape = ParticleShape.Box;
         drops.shapeSize = new Vector2(2f * NozzleHalfWidth, 0.05f);
         drops.rateOverTime = 40f;
@@ -50,9 +46,6 @@ public static class Shower
         drops.directionAngle = -90f;
         drops.coneAngle = 8f;
         drops.gravity = new Vector2(0f, -6f);
-        var dropsDrawn = water.AddComponent<ParticleSystemRenderer>();
-        dropsDrawn.sortingLayerName = plan.layer;
-        dropsDrawn.sortingOrder = plan.order + 1;
 
         var streaks = b.Object(plan.name + " Streaks", head.transform, Streaks.X, Streaks.Y);
         var streaksPicture = streaks.AddComponent<SpriteRenderer>();
